@@ -1,0 +1,34 @@
+namespace SpurArena.Desktop;
+
+/// <summary>The command line, parsed: how to run this game.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until quit).</summary>
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>False when the seed was taken from the clock (it is then printed on stderr).</summary>
+    public bool SeedGiven { get; init; }
+
+    /// <summary>The first scene.</summary>
+    public string Scene { get; init; } = SpurArena.Game.SpurGame.OpeningScene;
+
+    /// <summary>Fixed frame time in seconds (headless default 1/60; on the desktop it replaces the measured one).</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Script file, or "-" for standard input.</summary>
+    public string? ScriptPath { get; init; }
+
+    public bool Bench { get; init; }
+
+    public string? LogPath { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace SpurArena.Engine;
+
+/// <summary>Yield this from a timed routine to wait seconds of scaled game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>A running timed routine; yield it from another routine to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator Routine { get; }
+    internal float WakeTime;
+    internal int WakeFrame;
+    internal Coroutine? Awaiting;
+
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>
+/// Runs timed routines (C# iterators). A routine runs at once up to its first yield; after that it
+/// resumes in the timed-routine step of a later frame: the next frame for a plain <c>yield return null</c>,
+/// the first frame whose scaled game time has passed the wait for <see cref="WaitForSeconds"/>
+/// (so nothing resumes while the time scale is 0). A routine ends with its owner's object being
+/// destroyed or deactivated.
+/// </summary>
+public sealed class CoroutineScheduler
+{
+    readonly GameRuntime runtime;
+    readonly List<Coroutine> running = new();
+
+    internal CoroutineScheduler(GameRuntime runtime) => this.runtime = runtime;
+
+    public int Count => running.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (Advance(co)) running.Add(co);
+        return co;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var co in running)
+            if (co.Owner == owner) co.IsDone = true;
+    }
+
+    internal void StopAllOn(GameObject go)
+    {
+        foreach (var co in running)
+            if (co.Owner.GameObjectOrNull == go) co.IsDone = true;
+    }
+
+    /// <summary>Steps the routine to its next yield; false once it has finished.</summary>
+    bool Advance(Coroutine co)
+    {
+        bool more;
+        try
+        {
+            more = co.Routine.MoveNext();
+        }
+        catch
+        {
+            co.IsDone = true;
+            throw;
+        }
+        if (!more)
+        {
+            co.IsDone = true;
+            return false;
+        }
+        var time = runtime.Time;
+        co.Awaiting = null;
+        co.WakeFrame = time.FrameCount + 1;
+        switch (co.Routine.Current)
+        {
+            case WaitForSeconds w:
+                co.WakeTime = time.Time + w.Seconds;
+                break;
+            case Coroutine other:
+                co.WakeTime = time.Time;
+                co.Awaiting = other;
+                break;
+            default:
+                co.WakeTime = time.Time;
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>The timed-routine step of a frame.</summary>
+    internal void Tick()
+    {
+        var time = runtime.Time;
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = running[i];
+            if (co.IsDone) continue;
+            if (co.Owner.IsDestroyed || co.Owner.GameObjectOrNull is not { ActiveInHierarchy: true })
+            {
+                co.IsDone = true;
+                continue;
+            }
+            if (time.FrameCount < co.WakeFrame || time.Time < co.WakeTime) continue;
+            if (co.Awaiting is { IsDone: false }) continue;
+            if (!Advance(co)) co.IsDone = true;
+        }
+        running.RemoveAll(c => c.IsDone);
+    }
+
+    internal void Clear() => running.Clear();
+}
