@@ -1,4 +1,6 @@
+using SpurArena.Content;
 using SpurArena.Engine;
+using SpurArena.Game.State;
 
 namespace SpurArena.Game;
 
@@ -13,6 +15,10 @@ public static class SpurGame
     {
         var runtime = new GameRuntime(options);
         runtime.Assets.Log = runtime.Log;
+        var state = new GameState();
+        runtime.SetService(state);
+        foreach (var (owner, shared) in state.Owners()) runtime.SharedState[owner] = shared;
+        ContentCatalog.Register(runtime.Assets);
         Scenes.SceneCatalog.Register(runtime);
         return runtime;
     }
