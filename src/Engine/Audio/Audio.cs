@@ -198,13 +198,22 @@ public sealed class AudioSystem
     }
 
     /// <summary>Voices sounding now (main clips and one-shots).</summary>
-    public int ActiveVoiceCount => voices.Count;
+    public int ActiveVoiceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var v in voices)
+                if (!v.Done) n++;
+            return n;
+        }
+    }
 
     /// <summary>Total voices started so far; tests read it to see that a sound was played.</summary>
     public int VoicesStarted { get; private set; }
 
     /// <summary>The clips sounding now, for tests and the state dump.</summary>
-    public IEnumerable<AudioClip> PlayingClips => voices.Select(v => v.Clip);
+    public IEnumerable<AudioClip> PlayingClips => voices.Where(v => !v.Done).Select(v => v.Clip);
 
     internal void Add(AudioSource s) => sources.Add(s);
 

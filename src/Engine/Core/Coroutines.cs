@@ -35,6 +35,8 @@ public sealed class Coroutine
 /// </summary>
 public sealed class CoroutineScheduler
 {
+    internal const float TimeSlack = 1e-5f;
+
     readonly GameRuntime runtime;
     readonly List<Coroutine> running = new();
 
@@ -112,7 +114,8 @@ public sealed class CoroutineScheduler
                 co.IsDone = true;
                 continue;
             }
-            if (time.FrameCount < co.WakeFrame || time.Time < co.WakeTime) continue;
+            // A little slack so that a wait of n frames' worth of time ends on the nth frame despite float sums.
+            if (time.FrameCount < co.WakeFrame || time.Time < co.WakeTime - TimeSlack) continue;
             if (co.Awaiting is { IsDone: false }) continue;
             if (!Advance(co)) co.IsDone = true;
         }

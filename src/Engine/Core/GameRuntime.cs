@@ -195,7 +195,8 @@ public sealed class GameRuntime
         Ui.BeginFrame();
         Input.BeginFrame(Ui.DispatchPointer);
 
-        // (2) fixed steps
+        // (2) fixed steps; components that are new start first, so no physics step runs before a start step
+        RunStarts();
         float frameDt = t.DeltaTime;
         fixedAccumulator = MathF.Min(fixedAccumulator + frameDt, MaxAccumulatedTime);
         float step = t.FixedDeltaTime;
@@ -291,7 +292,7 @@ public sealed class GameRuntime
         {
             dueScratch.Clear();
             foreach (var (go, due) in delayedDestroys)
-                if (Time.Time >= due) dueScratch.Add(go);
+                if (Time.Time >= due - CoroutineScheduler.TimeSlack) dueScratch.Add(go);
             foreach (var go in dueScratch)
             {
                 delayedDestroys.Remove(go);

@@ -6,15 +6,36 @@ namespace SpurArena.Engine;
 /// </summary>
 public sealed class Picture : INamedAsset
 {
+    byte[]? rgba;
+    Action<Picture>? paint;
+
     public Picture(int width, int height, byte[]? rgba = null, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
         Width = width;
         Height = height;
-        Rgba = rgba ?? new byte[width * height * 4];
-        if (Rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        this.rgba = rgba ?? new byte[width * height * 4];
+        if (this.rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         Name = name;
     }
+
+    Picture(int width, int height, Action<Picture> paint, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+        Width = width;
+        Height = height;
+        Name = name;
+        this.paint = paint;
+    }
+
+    /// <summary>
+    /// A picture whose pixels are painted the first time anyone reads them. A headless game never
+    /// draws, so its textures cost nothing until a window shows them.
+    /// </summary>
+    public static Picture Lazy(int width, int height, string name, Action<Picture> paint) => new(width, height, paint, name);
+
+    /// <summary>Whether the pixels exist yet (a lazy picture paints on first read).</summary>
+    public bool IsPainted => rgba is not null;
 
     public string Name { get; set; }
 
@@ -24,7 +45,20 @@ public sealed class Picture : INamedAsset
 
     public int Height { get; }
 
-    public byte[] Rgba { get; }
+    public byte[] Rgba
+    {
+        get
+        {
+            if (rgba is null)
+            {
+                rgba = new byte[Width * Height * 4];
+                var p = paint;
+                paint = null;
+                p?.Invoke(this);
+            }
+            return rgba;
+        }
+    }
 
     /// <summary>Raised by whoever changes the pixels, so the host uploads them again.</summary>
     public int Version { get; private set; }
