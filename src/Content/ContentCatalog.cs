@@ -14,6 +14,10 @@ public static class ContentCatalog
     public static void Register(AssetRegistry assets)
     {
         RegisterArena(assets);
+        Sounds.SoundCatalog.Register(assets);
+        Interface.InterfaceCatalog.Register(assets);
+        // Registered last: the roosters' portraits replace any stand-in pictures of the same paths.
+        Rooster.RoosterCatalog.Register(assets);
     }
 
     static void RegisterArena(AssetRegistry assets)
