@@ -1,3 +1,4 @@
+using SpurArena.Desktop.Cli;
 using SpurArena.Engine;
 using SpurArena.Game;
 
@@ -5,20 +6,43 @@ namespace SpurArena.Desktop;
 
 /// <summary>
 /// One run of the game as both hosts drive it: the runtime made from the options, the first
-/// scene, and the end condition. The hosts own the loop and the clock; the session owns the game.
+/// scene, the script, the log file, the bench figures and the end condition. The hosts own the
+/// loop and the clock; the session owns the game.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     readonly HostOptions options;
+    readonly TextWriterLogSink? logSink;
+    readonly FrameStats? bench;
+    int? exitCode;
 
-    public GameSession(HostOptions options, IAutomationHost host, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Makes the game and loads the first scene. A log file that cannot be opened or a script
+    /// that cannot be read throws <see cref="UsageException"/> (exit code 2).
+    /// </summary>
+    public GameSession(HostOptions options, IAutomationHost host, TextWriter stdout, TextWriter stderr, IAudioBackend? audio = null)
     {
         this.options = options;
         Host = host;
         Out = stdout;
         Err = stderr;
-        Runtime = SpurGame.Create(new RuntimeOptions { Seed = options.Seed, ScreenWidth = options.WindowWidth, ScreenHeight = options.WindowHeight });
-        Runtime.LoadSceneNow(options.Scene);
+        var script = options.Script ?? ScriptFile.Load(options.ScriptPath, Console.In);
+        if (options.LogPath is { } logPath) logSink = new TextWriterLogSink(OpenLog(logPath));
+        try
+        {
+            Runtime = SpurGame.Create(new RuntimeOptions { Seed = options.Seed, ScreenWidth = options.WindowWidth, ScreenHeight = options.WindowHeight });
+            if (logSink is not null) Runtime.Log.Sink = logSink;
+            // The device is in place before the first scene, whose sources may start playing as it loads.
+            if (audio is not null) Runtime.Audio.Backend = audio;
+            Runtime.LoadSceneNow(options.Scene);
+            if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
+        }
+        catch
+        {
+            logSink?.Dispose();
+            throw;
+        }
+        if (options.Bench) bench = new FrameStats(options.Frames ?? 1 << 16);
     }
 
     public GameRuntime Runtime { get; }
@@ -29,13 +53,69 @@ public sealed class GameSession : IDisposable
 
     public TextWriter Err { get; }
 
-    /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
-    public bool Finished => Runtime.QuitRequested || (options.Frames is int n && Runtime.Time.FrameCount >= n);
+    /// <summary>The script being played, or null.</summary>
+    public ScriptRunner? Runner { get; }
 
-    public void Step(float realDeltaTime) => Runtime.Step(realDeltaTime);
+    /// <summary>True once the game or the script asked to quit, the script failed, or the frame limit is reached.</summary>
+    public bool Finished =>
+        Runtime.QuitRequested || (Runner?.Failed ?? false) || (options.Frames is int n && Runtime.Time.FrameCount >= n);
 
-    /// <summary>Ends the run; returns the process exit code.</summary>
-    public int Finish() => 0;
+    /// <summary>
+    /// Runs one frame. The script's commands for this frame run first, so a <c>quit</c> at frame
+    /// N ends the run with exactly N frames done; after that the step does nothing.
+    /// </summary>
+    public void Step(float realDeltaTime)
+    {
+        Runner?.RunDue();
+        if (Finished) return;
+        if (bench is null)
+        {
+            Runtime.Step(realDeltaTime);
+            return;
+        }
+        long start = bench.Begin();
+        Runtime.Step(realDeltaTime);
+        bench.End(start);
+    }
 
-    public void Dispose() { }
+    /// <summary>
+    /// Ends the run: commands due at the final frame count still run (so <c>--frames 600</c> with
+    /// <c>600 dump ...</c> dumps the end state), a script failure is reported, the bench line is
+    /// printed and the log is closed. Returns the process exit code: 0 done, 2 the script failed.
+    /// Calling it again returns the same code.
+    /// </summary>
+    public int Finish()
+    {
+        if (exitCode is int done) return done;
+        Runner?.RunDue();
+        int code = 0;
+        if (Runner?.Failure is { } failure)
+        {
+            Err.WriteLine(failure.Message);
+            code = 2;
+        }
+        else if (Runner is { Remaining: > 0, NextCommand: { } next })
+        {
+            Err.WriteLine($"script: {Runner.Remaining} command(s) from line {next.LineNumber} (frame {next.Frame}) did not run; the run ended at frame {Runtime.Time.FrameCount}");
+        }
+        if (bench is not null) Out.WriteLine(bench.ToJson());
+        Out.Flush();
+        logSink?.Dispose();
+        exitCode = code;
+        return code;
+    }
+
+    public void Dispose() => logSink?.Dispose();
+
+    static StreamWriter OpenLog(string path)
+    {
+        try
+        {
+            return new StreamWriter(path, append: false) { AutoFlush = false };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--log: cannot write '{path}': {e.Message}");
+        }
+    }
 }

@@ -22,6 +22,9 @@ public sealed record HostOptions
     /// <summary>Script file, or "-" for standard input.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The script, already read and checked by the command line (standard input can be read only once).</summary>
+    public SpurArena.Engine.AutomationScript? Script { get; init; }
+
     public bool Bench { get; init; }
 
     public string? LogPath { get; init; }

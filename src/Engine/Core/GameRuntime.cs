@@ -36,6 +36,7 @@ public sealed class GameRuntime
     readonly List<GameObject> dueScratch = new();
     readonly Dictionary<Type, object> services = new();
     readonly List<Action<GameRuntime>> beforeFrame = new();
+    readonly Action<InputEvent> dispatchPointer;
     int nextObjectId = 1;
     int buildDepth;
     float fixedAccumulator;
@@ -61,6 +62,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Animation = new AnimationSystem();
         Rendering = new RenderRegistry();
+        dispatchPointer = Ui.DispatchPointer;
     }
 
     public GameTime Time { get; } = new();
@@ -193,7 +195,7 @@ public sealed class GameRuntime
 
         // (1) input and UI pointer handlers
         Ui.BeginFrame();
-        Input.BeginFrame(Ui.DispatchPointer);
+        Input.BeginFrame(dispatchPointer);
 
         // (2) fixed steps; components that are new start first, so no physics step runs before a start step
         RunStarts();
