@@ -1,0 +1,71 @@
+using Raylib_cs;
+using SpurArena.Desktop.Audio;
+using SpurArena.Desktop.Input;
+using SpurArena.Desktop.Rendering;
+using SpurArena.Desktop.UI;
+
+namespace SpurArena.Desktop.Host;
+
+/// <summary>The windowed game: window, input, sound, the frame loop and drawing.</summary>
+public static class DesktopHost
+{
+    public const string FontFile = "Fonts/DejaVuSans-Bold.ttf";
+
+    public static int Run(HostOptions options) => Run(options, Console.Out, Console.Error);
+
+    /// <summary>Plays the session in a window; returns the exit code (1 when no window can open).</summary>
+    public static int Run(HostOptions options, TextWriter stdout, TextWriter stderr) =>
+        Run(options, stdout, stderr, Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>As <see cref="Run(HostOptions, TextWriter, TextWriter)"/> on the named X display.</summary>
+    internal static int Run(HostOptions options, TextWriter stdout, TextWriter stderr, string? displayName)
+    {
+        if (!DisplayProbe.TryReach(displayName, out string reason))
+        {
+            stderr.WriteLine(reason);
+            return 1;
+        }
+        RaylibLog.Install();
+
+        var screenshots = new ScreenshotQueue(stderr);
+        // The device comes first: the first scene may start sounds while it loads.
+        using var audio = RaylibAudioBackend.Open(stderr);
+        using var session = new GameSession(options, screenshots, stdout, stderr, audio);
+        var runtime = session.Runtime;
+        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
+        using var renderer = new SceneRenderer();
+        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
+        using var input = new DesktopInput(X11RawButtons.TryOpen(displayName));
+        var clock = new FrameClock(options.FixedDeltaTime);
+
+        void DrawFrame()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            ui.Draw(runtime);
+            screenshots.Capture();
+            Raylib.EndDrawing();
+        }
+
+        bool closed = false;
+        while (!session.Finished)
+        {
+            if (window.CloseRequested)
+            {
+                closed = true;
+                break;
+            }
+            window.SyncScreen(runtime.Screen);
+            input.Pump(runtime.Input, window.WindowToRender);
+            if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+            session.Step(clock.Next(Raylib.GetFrameTime()));
+            window.SyncScreen(runtime.Screen);
+            DrawFrame();
+        }
+
+        int code = session.Finish();
+        // Commands due at the last frame (a final screenshot) run inside Finish; show them that frame.
+        if (screenshots.HasPending && !closed) DrawFrame();
+        return code;
+    }
+}
