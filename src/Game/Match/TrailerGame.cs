@@ -9,12 +9,13 @@ public sealed class TrailerGame : GameBehaviour
     /// <summary>Progress from 0 to 1; the scene sets where it begins.</summary>
     public float TimeEndTrailerInt;
 
-    public Image? LoadingImage;
+    /// <summary>The bar whose fill amount shows the progress.</summary>
+    public Image LoadingImage = null!;
 
     protected override void Update()
     {
         TimeEndTrailerInt += Time.DeltaTime * 0.1f;
-        if (LoadingImage is not null) LoadingImage.FillAmount = TimeEndTrailerInt;
+        LoadingImage.FillAmount = TimeEndTrailerInt;
         if (TimeEndTrailerInt >= 1f)
         {
             TimeEndTrailerInt = 0f;

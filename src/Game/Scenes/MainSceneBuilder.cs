@@ -61,6 +61,8 @@ public static partial class MainSceneBuilder
     {
         // Side view: the rig stands in front of the ring on -z at the rooster camera's low height,
         // the camera raised on it and tilted a little down, so both start points are in view.
-        SceneKit.CameraRig(rt, new Vector3(0f, 0.04f, -26f), raise: 5f, tiltDegrees: 6f);
+        var (_, camera) = SceneKit.CameraRig(rt, new Vector3(0f, 0.04f, -26f), raise: 5f, tiltDegrees: 6f);
+        // The music: it plays while its source is enabled, which the music option switches.
+        camera.AddComponent(new AudioSource { Clip = rt.Assets.Load<AudioClip>("Sounds/MusicMain"), Loop = true, PlayOnEnable = true, Volume = 0.55f });
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SpurArena.Content.Interface;
 using SpurArena.Engine;
 using SpurArena.Game.Match;
+using static SpurArena.Game.Scenes.InterfaceKit;
 
 namespace SpurArena.Game.Scenes;
 
@@ -17,16 +19,26 @@ public static class OpeningSceneBuilder
         SceneKit.CameraRig(rt, new Vector3(0, 0.04f, -20f), raise: 3f, tiltDegrees: -4f);
 
         var canvas = SceneKit.CanvasRoot(rt);
-        SceneKit.Label(rt, "TitleText", canvas, RectTransform.At(new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000, 140)), "SPUR ARENA", 120, Color.FromHex(0xFFD75E));
-        SceneKit.Label(rt, "TaglineText", canvas, RectTransform.At(new Vector2(0.5f, 0.38f), new Vector2(0, 100), new Vector2(1000, 50)), "The cockpit awaits", 34, Color.White);
+        var emblem = Picture(rt, "OpeningEmblem", canvas, RectTransform.At(new Vector2(0.5f, 0.3f), new Vector2(0, -30), new Vector2(190, 190)), rt.Assets.Load<Picture>("Images/2 H.TRON"));
+        emblem.Color = Color.White.WithAlpha(0.95f);
+        var title = Title(rt, "TitleText", canvas, RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1000, 140)), "SPUR ARENA", 120);
+        title.OutlineWidth = 7;
+        Label(rt, "TaglineText", canvas, RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, 92), new Vector2(1000, 50)), "The cockpit awaits", 34);
 
-        var track = SceneKit.UiObject(rt, "LoadingTrack", canvas, RectTransform.At(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(640, 26)));
-        track.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f), CornerRadius = 13, RaycastTarget = false });
-        var fill = SceneKit.UiObject(rt, "LoadingImage", track, RectTransform.Stretch(4, 4, 4, 4));
-        var bar = fill.AddComponent(new Image { Color = Color.FromHex(0xF0A030), CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
-        SceneKit.Label(rt, "LoadingText", canvas, RectTransform.At(new Vector2(0.5f, 0.8f), new Vector2(0, 36), new Vector2(640, 32)), "LOADING", 22, new Color(1, 1, 1, 0.85f));
+        var track = Shape(rt, "LoadingTrack", canvas, RectTransform.At(new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(640, 30)), InterfacePalette.Track, 15, border: InterfacePalette.Gold.WithAlpha(0.8f)).GameObject;
+        var fill = SceneKit.UiObject(rt, "LoadingImage", track, Fill(5));
+        var bar = fill.AddComponent(new Image
+        {
+            Color = InterfacePalette.GoldPale,
+            GradientBottom = InterfacePalette.GoldDeep,
+            CornerRadius = 10,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 0f,
+            RaycastTarget = false,
+        });
+        Caption(rt, "LoadingText", canvas, RectTransform.At(new Vector2(0.5f, 0.82f), new Vector2(0, 40), new Vector2(640, 32)), "LOADING", 22);
 
         // The bar starts empty, so the opening lasts the full ten seconds.
-        canvas.AddComponent(new TrailerGame { TimeEndTrailerInt = 0f, LoadingImage = bar });
+        canvas.AddComponent(RequireSceneData(new TrailerGame { TimeEndTrailerInt = 0f, LoadingImage = bar }));
     }
 }

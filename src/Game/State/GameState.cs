@@ -36,7 +36,8 @@ public sealed class PanelState
     public int ThuTuAuDiOInt;
     public int ActiveMainNumberInt;
 
-    // Texts and labels; the two breed names start as the first breed's name.
+    // Texts and labels; the two breed names start as the first breed's name, so the roster and
+    // the shop have a name and a picture before any button has chosen one.
     public string RoosterStringPanel = "2 H.TRON";
     public string ShopStringPanel = "2 H.TRON";
     public string NumberChoicePlayerString = "";
@@ -110,6 +111,8 @@ public sealed class EnemyState
     public int ActionEnemyInt;
     public float TimeRandomeActiveInt;
     public int RandomeDungQuanSatInt;
+    // Declared with the enemy's shared fields; no rule reads or writes it.
+    public float RandomeDistInt;
     public float TimeDangInt;
     public bool DangQuaTraiBool;
     public bool DangQuaPhaiBool;

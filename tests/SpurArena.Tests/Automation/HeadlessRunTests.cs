@@ -42,9 +42,9 @@ public class HeadlessRunTests
     public void AScriptFromStandardInputSetsAndDumps()
     {
         var run = Start("""
-            # slow the game down, then look
-            0 set Time.timeScale 0.5
-            0 set "Main Camera.active" false
+            # slow the game down once the match controller has started (its start step sets 1), then look
+            2 set Time.timeScale 0.5
+            2 set "Main Camera.active" false
             5 dump Time.timeScale Time.frameCount "Main Camera".active
             8 dump Time.frameCount
             """, "--headless", "--frames", "8", "--seed", "4", "--script", "-", "--scene", "main");

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SpurArena.Content.Interface;
+using SpurArena.Engine;
+using SpurArena.Game.Match;
+using static SpurArena.Game.Scenes.InterfaceKit;
+
+namespace SpurArena.Game.Scenes;
+
+// The options (music, dust, camera, map, volume), the help and the bet panel.
+public static partial class MainSceneBuilder
+{
+    const float OptionRowWidth = 560f;
+
+    static void BuildOptionsPanel(GameRuntime rt, GameObject panels, ManaGerGamePanel c, InterfaceParts ui)
+    {
+        c.OptionPanelOb = ModalPanel(rt, panels, "OptionPanelOb", 660, 640, "OPTIONS", out var card);
+
+        // Each row is one button: pressing it steps its option, and its badge shows the value.
+        c.NumberMusicOptionText = OptionRow(rt, card, "MusicOption", 86, "MUSIC", "MusicOptionButtonPanel", c.MusicOptionButtonPanel, out _);
+        c.NumberDustOptionText = OptionRow(rt, card, "DustOption", 158, "DUST", "DustOptionButtonPanel", c.DustOptionButtonPanel, out _);
+        c.NumberCameraOptionText = OptionRow(rt, card, "CameraOption", 230, "CAMERA", "CameraOptionButtonPanel", c.CameraOptionButtonPanel, out _);
+        c.NumberMapText = OptionRow(rt, card, "MapOption", 302, "MAP", "OptionMapButton", c.OptionMapButton, out var mapRow, height: 84);
+        Caption(rt, "MapOptionHint", mapRow, TopLeft(132, 46, 200, 26), "X: a new floor each match", 15, TextAnchor.MiddleLeft);
+        c.MapImg = Picture(rt, "MapImg", mapRow, TopRight(96, 8, 120, 68), rt.Assets.Load<Picture>("Images/Map1"));
+        c.VolumeSliderText = OptionRow(rt, card, "VolumeOption", 398, "VOLUME", "VolumeZeroButton", c.VolumeZeroButton, out _, badgeWidth: 84);
+
+        // The volume panel: a slider for the master volume, open while the volume row is toggled on.
+        c.VolumeZeroOb = Card(rt, "VolumeZeroOb", card, TopCentre(0, 470, OptionRowWidth, 64));
+        // The slider starts where the volume was left, so a new scene keeps the player's volume.
+        c.VolumeSlider = Slider(rt, "VolumeSlider", c.VolumeZeroOb, Fill(6), 0f, 1f, rt.Audio.MasterVolume);
+        c.VolumeZeroOb.SetActive(false);
+
+        ui.OptionsClose = Button(rt, "OptionsDoneButton", card, TopCentre(0, 548, 240, 72), "DONE", ButtonLook.Primary, 30)
+            .Bind("HideOptionButtonPanel", c.HideOptionButtonPanel);
+    }
+
+    static Text OptionRow(GameRuntime rt, GameObject card, string name, float y, string label, string handler, Action act, out GameObject row, float height = 62f, float badgeWidth = 64f)
+    {
+        var button = Button(rt, name + "Button", card, TopCentre(0, y, OptionRowWidth, height), "").Bind(handler, act);
+        row = button.GameObject;
+        Label(rt, name + "Label", row, TopLeft(24, 0, 240, height), label, 28, InterfacePalette.Cream, TextAnchor.MiddleLeft);
+        var badge = Shape(rt, name + "Badge", row, TopRight(16, (height - 46) / 2, badgeWidth, 46), InterfacePalette.Ink.WithAlpha(0.75f), 12, border: InterfacePalette.Gold.WithAlpha(0.7f));
+        return Label(rt, name + "Value", badge.GameObject, Fill(), "V", 28, InterfacePalette.GoldPale);
+    }
+
+    static void BuildHelpPanel(GameRuntime rt, GameObject panels, ManaGerGamePanel c, InterfaceParts ui)
+    {
+        c.HelpPanelOb = ModalPanel(rt, panels, "HelpPanelOb", 940, 620, "HOW TO PLAY", out var card);
+
+        var rules = Card(rt, "HelpRules", card, TopLeft(28, 84, 430, 430), rim: false);
+        Title(rt, "HelpRulesTitle", rules, TopLeft(18, 10, 394, 36), "THE FIGHT", 28).Alignment = TextAnchor.MiddleLeft;
+        Paragraph(rt, "HelpRulesText", rules, RectTransform.Stretch(18, 54, 18, 12),
+            "A match has three rounds, and each rooster starts with three lives. A hit by a spur or a beak takes health; at zero health the rooster is knocked out and loses a life. After three rounds the side with more lives wins.\n\n" +
+            "Win a match to open the next of ten levels, each with a stronger breed. Hits earn money: buy breeds in the SHOP, refill power from the pause panel, or stake money on a round with BET.");
+
+        var controls = Card(rt, "HelpControls", card, TopRight(28, 84, 430, 430), rim: false);
+        Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28).Alignment = TextAnchor.MiddleLeft;
+        Paragraph(rt, "HelpControlsText", controls, RectTransform.Stretch(18, 54, 18, 12),
+            "Touch: hold the fight buttons to walk, jump, defend, duck and strike, and touch the arena floor to lead your rooster there. Close in to strike.\n\n" +
+            "Desktop: the mouse is your finger - click and hold the same buttons, click the floor to steer. Esc pauses the fight, resumes it, and closes the panel on top.\n\n" +
+            "Power drives every move and refills slowly during the fight.");
+
+        ui.HelpClose = Button(rt, "HelpDoneButton", card, TopCentre(0, 530, 260, 72), "GOT IT", ButtonLook.Primary, 30)
+            .Bind("HideHelpPanelButton", c.HideHelpPanelButton);
+    }
+
+    static void BuildBetPanel(GameRuntime rt, GameObject panels, ManaGerGamePanel c, InterfaceParts ui)
+    {
+        c.OnOfBetOb = ModalPanel(rt, panels, "OnOfBetOb", 620, 500, "PLACE A BET", out var card);
+        c.ScoreInBetPanelText = Label(rt, "ScoreInBetPanelText", card, TopCentre(0, 80, 500, 34), "Score: 100", 24, InterfacePalette.Cream);
+        c.ScoreBetText = Title(rt, "ScoreBetText", card, TopCentre(0, 116, 500, 60), "$0", 54);
+        c.ScoreBetSlider = Slider(rt, "ScoreBetSlider", card, TopCentre(0, 182, 520, 56), 0f, 1f, 0f);
+
+        var stake = Card(rt, "BetStake", card, TopCentre(-136, 252, 256, 70), rim: false);
+        Caption(rt, "BetStakeCaption", stake, TopCentre(0, 4, 240, 24), "AT STAKE", 16);
+        c.ScoreOfBetPanelText = Label(rt, "ScoreOfBetPanelText", stake, TopCentre(0, 26, 240, 40), "$ 0", 28, InterfacePalette.GoldPale);
+        var record = Card(rt, "BetRecord", card, TopCentre(136, 252, 256, 70), rim: false);
+        Caption(rt, "BetRecordCaption", record, TopCentre(0, 4, 240, 24), "ROUNDS", 16);
+        c.TotalWinLoseText = Label(rt, "TotalWinLoseText", record, TopCentre(0, 26, 240, 40), "WIN/LOSE: 0/0", 24, InterfacePalette.Cream);
+        c.MainScoreBetNowText = Caption(rt, "MainScoreBetNowText", card, TopCentre(0, 330, 560, 30), "Total: $0 / Your bet: $ 0", 20);
+
+        ui.BetClose = Button(rt, "BetBackButton", card, TopCentre(-140, 396, 250, 76), "BACK TO FIGHT", ButtonLook.Normal, 26)
+            .Bind("HideScoreBetOffOnButton", c.HideScoreBetOffOnButton);
+        c.ButtonOkBetOb = Button(rt, "ButtonOkBetOb", card, TopCentre(140, 396, 250, 76), "BET", ButtonLook.Primary, 32).GameObject;
+    }
+}
