@@ -23,7 +23,7 @@ public static class OpeningSceneBuilder
         emblem.Color = Color.White.WithAlpha(0.95f);
         var title = Title(rt, "TitleText", canvas, RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1000, 140)), "SPUR ARENA", 120);
         title.OutlineWidth = 7;
-        Label(rt, "TaglineText", canvas, RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, 92), new Vector2(1000, 50)), "The cockpit awaits", 34);
+        Label(rt, "TaglineText", canvas, RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, 92), new Vector2(1000, 50)), "The ring awaits its champion", 34);
 
         var track = Shape(rt, "LoadingTrack", canvas, RectTransform.At(new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(640, 30)), InterfacePalette.Track, 15, border: InterfacePalette.Gold.WithAlpha(0.8f)).GameObject;
         var fill = SceneKit.UiObject(rt, "LoadingImage", track, Fill(5));
