@@ -78,6 +78,19 @@ public sealed class GameSession : IDisposable
         bench.End(start);
     }
 
+    /// <summary>Draws a frame through the host, timing it for the bench figures when asked for.</summary>
+    public void Draw(Action draw)
+    {
+        if (bench is null || bench.Frames == 0)
+        {
+            draw();
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        draw();
+        bench.EndDraw(start);
+    }
+
     /// <summary>
     /// Ends the run: commands due at the final frame count still run (so <c>--frames 600</c> with
     /// <c>600 dump ...</c> dumps the end state), a script failure is reported, the bench line is

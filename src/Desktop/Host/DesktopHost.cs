@@ -47,6 +47,7 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
 
+        Action drawFrame = DrawFrame;
         bool closed = false;
         while (!session.Finished)
         {
@@ -60,7 +61,7 @@ public static class DesktopHost
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
             session.Step(clock.Next(Raylib.GetFrameTime()));
             window.SyncScreen(runtime.Screen);
-            DrawFrame();
+            session.Draw(drawFrame);
         }
 
         int code = session.Finish();
