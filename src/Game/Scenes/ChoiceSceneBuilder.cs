@@ -1,6 +1,8 @@
 using System.Numerics;
-using SpurArena.Content.Arena;
+using SpurArena.Content.Rooster;
 using SpurArena.Engine;
+using SpurArena.Game.Look;
+using SpurArena.Game.State;
 
 namespace SpurArena.Game.Scenes;
 
@@ -22,18 +24,32 @@ public static class ChoiceSceneBuilder
         var stage = SceneKit.MeshObject(rt, "Stage", "Meshes/ArenaFloor", "Materials/ArenaDirt", Vector3.Zero);
         stage.Transform.LocalScale = new Vector3(0.12f, 1f, 0.12f);
 
-        var preview = rt.Create("PlayerChoice");
-        preview.Transform.Rotation = MathX.Euler(0, 90, 0);
-        preview.AddComponent(new BlobShadow { Radius = 1.6f, Stretch = 1.3f });
-        var body = rt.Create("Body", preview);
-        body.AddComponent(new MeshRenderer { Mesh = StandInRooster.Body(Color.FromHex(0xE8E2D6), Color.FromHex(0x1F3B2C), "PreviewBody"), Materials = [SceneKit.Require<Material>(rt, "Materials/Plain", "PlayerChoice")] });
-        var legs = rt.Create("Legs", preview);
-        legs.AddComponent(new MeshRenderer { Mesh = StandInRooster.Legs("PreviewLegs"), Materials = [SceneKit.Require<Material>(rt, "Materials/Plain", "PlayerChoice")] });
-        var anim = preview.AddComponent(new AnimationPlayer());
-        anim.AddClip(StandInRooster.IdleClip("GaDungQuanSat"));
-        anim.Play("GaDungQuanSat", 0.5f);
+        BuildPreview(rt);
 
         var canvas = SceneKit.CanvasRoot(rt);
         SceneKit.Label(rt, "TitleText", canvas, RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(900, 70)), "CHOOSE YOUR COLOUR", 52, Color.FromHex(0xFFD75E));
+    }
+
+    /// <summary>
+    /// The preview rooster: the player's own rooster in the player's breed and colour, standing
+    /// watch, and stepping round while the turn button is held (its clip speed times ten).
+    /// </summary>
+    static GameObject BuildPreview(GameRuntime rt)
+    {
+        var state = rt.RequireService<GameState>();
+        int breed = state.Panel.NumberShopActiveInt;
+        var rig = RoosterFactory.Build(rt, "PlayerChoice", new RoosterBuild
+        {
+            Breed = Math.Clamp(breed, 0, RoosterBreeds.Count - 1),
+            CombBreed = breed,
+            ColourPath = RoosterColours.PathOf(state.Panel.NumberChoiceInt) ?? RoosterColours.Paths[0],
+            Spurs = state.Spurs.SpursInt,
+        });
+        var preview = rig.Root;
+        preview.Transform.Rotation = MathX.Euler(0, 90, 0);
+        preview.AddComponent(new BlobShadow { Radius = 1.7f, Stretch = 1.35f, Opacity = 0.5f });
+        RoosterDressing.Dress(rig, RoosterSide.Player);
+        preview.AddComponent(new SpeedAnimationMe { SpeedAnimationInt = 0.1f, NameAnimation = ["GaDungQuanSat", "GaDiBo"], ActiveAnimationInt = 1 });
+        return preview;
     }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using SpurArena.Engine;
+
+namespace SpurArena.Content.Rooster;
+
+/// <summary>A rooster clip as designed: its name, length, wrap mode, what it shows and how it moves.</summary>
+public sealed record ClipDesign(string Name, float Length, WrapMode Wrap, string Gloss, Action<Posture, float> Move)
+{
+    /// <summary>
+    /// The rooster's height above the floor while this clip usually plays, for pictures of it:
+    /// the duck is held one unit under the floor, the flying clips play in the air.
+    /// </summary>
+    public float ShownHeight { get; init; }
+
+    /// <summary>Whether the game shows the spread wings with this clip (it shows the folded pair otherwise).</summary>
+    public bool SpreadWings { get; init; }
+}
+
+/// <summary>
+/// Every clip of the rooster. Each is designed as a motion of the rooster's few controls (see
+/// <see cref="Posture"/>) over its length, and sampled into keys for every bone, so every clip
+/// poses the whole bird and nothing of one clip lingers in the next.
+/// </summary>
+public static partial class RoosterClips
+{
+    /// <summary>Keys per second of clip time.</summary>
+    const float KeyRate = 30f;
+
+    /// <summary>Bones that also move (not only turn) or change size in some clip.</summary>
+    static bool Moves(RoosterBone b) => b == RoosterBone.Body;
+
+    static bool Scales(RoosterBone b) => b is RoosterBone.EyeL or RoosterBone.EyeR or RoosterBone.Hackle or RoosterBone.Tail;
+
+    /// <summary>Every clip as designed, with what it shows.</summary>
+    public static IReadOnlyList<ClipDesign> All => Designs;
+
+    public static IReadOnlyList<AnimationClip> Build() => Designs.Select(Sample).ToArray();
+
+    public static ClipDesign? Design(string name) => Designs.FirstOrDefault(d => d.Name == name);
+
+    public static AnimationClip Sample(ClipDesign design)
+    {
+        int keys = Math.Max(2, (int)MathF.Ceiling(design.Length * KeyRate) + 1);
+        var times = new float[keys];
+        var poses = new RoosterPose[keys];
+        var posture = new Posture();
+        for (int k = 0; k < keys; k++)
+        {
+            float t = design.Length * k / (keys - 1);
+            times[k] = t;
+            posture.Reset();
+            design.Move(posture, t);
+            poses[k] = posture.Solve();
+        }
+        var tracks = new List<BoneTrack>();
+        for (int i = 0; i < RoosterSkeleton.BoneCount; i++)
+        {
+            var bone = (RoosterBone)i;
+            if (!RoosterSkeleton.IsAnimated(bone)) continue;
+            bool moves = Moves(bone), scales = Scales(bone);
+            bool still = true;
+            for (int k = 1; k < keys && still; k++)
+            {
+                still = MathX.Angle(poses[k].Rotation[i], poses[0].Rotation[i]) < 0.01f
+                    && (!moves || Vector3.DistanceSquared(poses[k].Position[i], poses[0].Position[i]) < 1e-10f)
+                    && (!scales || Vector3.DistanceSquared(poses[k].Scale[i], poses[0].Scale[i]) < 1e-10f);
+            }
+            // A bone that holds still through the clip needs one key, which costs nothing to sample.
+            int n = still ? 1 : keys;
+            var t = still ? [0f] : times;
+            var rot = new Quaternion[n];
+            var pos = moves ? new Vector3[n] : null;
+            var scl = scales ? new Vector3[n] : null;
+            for (int k = 0; k < n; k++)
+            {
+                var q = poses[k].Rotation[i];
+                // Neighbouring keys on one hemisphere, so in-betweens never take the long way round.
+                if (k > 0 && Quaternion.Dot(q, rot[k - 1]) < 0f) q = -q;
+                rot[k] = q;
+                if (pos is not null) pos[k] = poses[k].Position[i];
+                if (scl is not null) scl[k] = poses[k].Scale[i];
+            }
+            tracks.Add(new BoneTrack(RoosterSkeleton.Path(bone), t) { Rotations = rot, Positions = pos, Scales = scl });
+        }
+        return new AnimationClip(design.Name, design.Length, design.Wrap, tracks);
+    }
+}

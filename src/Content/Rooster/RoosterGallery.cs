@@ -1,0 +1,85 @@
+using System.Numerics;
+using SpurArena.Engine;
+
+namespace SpurArena.Content.Rooster;
+
+/// <summary>One picture of a contact sheet and the label written under it.</summary>
+public sealed record GalleryCell(string Label, PictureShot Shot);
+
+/// <summary>A contact sheet: pictures laid out in rows of a number of columns.</summary>
+public sealed record GallerySheet(string Name, int Columns, IReadOnlyList<GalleryCell> Cells);
+
+/// <summary>
+/// The review sheets of the rooster, as pictures for a studio to take: every clip at four
+/// moments of its length, every breed in every colour, the ten combs and the portraits. The host
+/// takes each shot, lays the cells out and writes the sheets.
+/// </summary>
+public static class RoosterGallery
+{
+    public const int CellSize = 256;
+
+    public static IReadOnlyList<GallerySheet> Sheets(AssetRegistry assets)
+    {
+        var sheets = new List<GallerySheet>();
+        // Clips, six to a sheet, each row one clip at 0, 1/4, 1/2 and 3/4 of its length.
+        var designs = RoosterClips.All;
+        for (int first = 0; first < designs.Count; first += 6)
+        {
+            var cells = new List<GalleryCell>();
+            foreach (var d in designs.Skip(first).Take(6))
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    float t = d.Length * i / 4f;
+                    cells.Add(new GalleryCell($"{d.Name} {t:0.00}/{d.Length:0.00} s {d.Wrap} - {d.Gloss}", Side(assets, 0, 5, d.Name, t, d.ShownHeight)));
+                }
+            }
+            sheets.Add(new GallerySheet($"clips-{first / 6 + 1}", 4, cells));
+        }
+        // Every breed in every colour.
+        var breeds = new List<GalleryCell>();
+        foreach (var b in RoosterBreeds.All)
+            for (int c = 1; c <= 5; c++)
+                breeds.Add(new GalleryCell($"{b.Number} {b.PictureName} / {RoosterColours.Paths[c - 1]}", Side(assets, b.Number, c, "GaDungQuanSat", 0f, 0f)));
+        sheets.Add(new GallerySheet("breeds", 5, breeds));
+        // The combs, close on the head.
+        var combs = new List<GalleryCell>();
+        for (int n = 1; n <= 10; n++)
+            combs.Add(new GalleryCell($"{CombModel.ClipNames[n - 1]} ({RoosterBreeds.Get(n).DisplayName})", Head(assets, n)));
+        sheets.Add(new GallerySheet("combs", 5, combs));
+        // The portraits and previews under their asset paths.
+        var portraits = new List<GalleryCell>();
+        foreach (var b in RoosterBreeds.All)
+            portraits.Add(new GalleryCell("Images/" + b.PictureName, RoosterPortraits.BreedShot(assets, b.Number, b.PictureName)));
+        for (int c = 1; c <= 5; c++)
+            foreach (bool player in new[] { true, false })
+                portraits.Add(new GalleryCell("Images/" + RoosterColours.PreviewName(player, c), RoosterPortraits.PreviewShot(assets, player, c)));
+        sheets.Add(new GallerySheet("portraits", 6, portraits));
+        return sheets;
+    }
+
+    /// <summary>The rooster side on at a moment of a clip, the camera following it into the air.</summary>
+    static PictureShot Side(AssetRegistry assets, int breed, int colour, string clip, float time, float height) => new()
+    {
+        Name = $"{clip} {time:0.00}",
+        Width = CellSize,
+        Height = CellSize,
+        Build = rt => RoosterPortraits.Stage(rt, assets, breed, colour, clip, time, 90f),
+        CameraPosition = new Vector3(-0.3f, 2.6f + height, -13f),
+        CameraTarget = new Vector3(-0.3f, 2.0f + height, 0f),
+        FieldOfView = 30f,
+        SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.65f, 0.65f)),
+    };
+
+    static PictureShot Head(AssetRegistry assets, int breed) => new()
+    {
+        Name = "Comb " + breed,
+        Width = CellSize,
+        Height = CellSize,
+        Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 0f),
+        CameraPosition = new Vector3(2.5f, 4.05f, 1.7f),
+        CameraTarget = new Vector3(0f, 3.8f, 0.78f),
+        FieldOfView = 30f,
+        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
+    };
+}
