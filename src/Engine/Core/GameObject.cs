@@ -62,7 +62,11 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        Runtime.HierarchyVersion++;
+        RefreshActive();
+    }
 
     void RefreshActive()
     {

@@ -91,6 +91,9 @@ public sealed class GameRuntime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Grows whenever an object changes parent or a rigid body comes or goes (physics caches read it).</summary>
+    internal int HierarchyVersion;
+
     /// <summary>The active camera tagged "MainCamera", or the first active camera.</summary>
     public Camera? MainCamera => Rendering.FindMainCamera();
 

@@ -11,6 +11,8 @@ namespace SpurArena.Engine;
 public abstract class Collider : Component
 {
     internal int PhysicsId;
+    Rigidbody? cachedBody;
+    int cachedBodyVersion = -1;
 
     public bool IsTrigger { get; set; }
 
@@ -29,6 +31,17 @@ public abstract class Collider : Component
             }
             return null;
         }
+    }
+
+    /// <summary>The attached body, looked up again only when the hierarchy or the set of bodies changed.</summary>
+    internal Rigidbody? BodyFor(int hierarchyVersion)
+    {
+        if (cachedBodyVersion != hierarchyVersion)
+        {
+            cachedBody = AttachedRigidbody;
+            cachedBodyVersion = hierarchyVersion;
+        }
+        return cachedBody is { IsDestroyed: false } ? cachedBody : null;
     }
 
     internal override void OnRegister() => Runtime.Physics.Add(this);

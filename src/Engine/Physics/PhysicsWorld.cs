@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SpurArena.Engine;
 
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld
         public WorldShape Shape;
         public Rigidbody? Body;
         public int Layer;
+        public bool IsTrigger;
     }
 
     internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
@@ -81,9 +83,17 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider2D c) => flatColliders.Remove(c);
 
-    internal void Add(Rigidbody b) => bodies.Add(b);
+    internal void Add(Rigidbody b)
+    {
+        bodies.Add(b);
+        runtime.HierarchyVersion++;
+    }
 
-    internal void Remove(Rigidbody b) => bodies.Remove(b);
+    internal void Remove(Rigidbody b)
+    {
+        bodies.Remove(b);
+        runtime.HierarchyVersion++;
+    }
 
     internal void OnSceneLoaded()
     {
@@ -135,7 +145,7 @@ public sealed class PhysicsWorld
         foreach (var c in colliders)
         {
             if (c.IsTrigger || c is not BoxCollider box || !c.IsActiveAndEnabled) continue;
-            if (c.AttachedRigidbody is not null) continue; // only still, solid ground
+            if (c.BodyFor(runtime.HierarchyVersion) is not null) continue; // only still, solid ground
             if (GetIgnoreLayerCollision(rb.GameObject.Layer, c.GameObject.Layer)) continue;
             var s = box.ComputeWorldShape();
             if (MathF.Abs(s.AxisY.Y) < 0.7f) continue; // walls and steep slopes are not floors
@@ -160,25 +170,28 @@ public sealed class PhysicsWorld
     void DetectOverlaps()
     {
         scratch.Clear();
+        int hierarchy = runtime.HierarchyVersion;
         foreach (var c in colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
-            scratch.Add(new Entry { Collider = c, Shape = c.ComputeWorldShape(), Body = c.AttachedRigidbody, Layer = c.GameObject.Layer });
+            scratch.Add(new Entry { Collider = c, Shape = c.ComputeWorldShape(), Body = c.BodyFor(hierarchy), Layer = c.GameObject.Layer, IsTrigger = c.IsTrigger });
         }
         overlappingNext.Clear();
         entered.Clear();
-        int n = scratch.Count;
+        // By reference: the shapes are large, and this loop runs over every pair every step.
+        var entries = CollectionsMarshal.AsSpan(scratch);
+        int n = entries.Length;
         for (int i = 0; i < n; i++)
         {
-            var a = scratch[i];
+            ref readonly var a = ref entries[i];
             for (int j = i + 1; j < n; j++)
             {
-                var b = scratch[j];
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
-                if (a.Body is null && b.Body is null) continue;
-                if (a.Body is not null && a.Body == b.Body) continue;
-                if (a.Collider.GameObject == b.Collider.GameObject) continue;
+                ref readonly var b = ref entries[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Body == b.Body) continue; // one body's volumes never meet, and two still volumes neither
                 if ((ignoreMatrix[a.Layer] & (1u << b.Layer)) != 0) continue;
+                if (!a.Shape.BoundsOverlap(b.Shape)) continue;
+                if (a.Collider.GameObject == b.Collider.GameObject) continue;
                 if (!WorldShape.Overlap(a.Shape, b.Shape)) continue;
                 long key = Key(a.Collider.PhysicsId, b.Collider.PhysicsId);
                 overlappingNext.Add(key);
