@@ -1,0 +1,101 @@
+using SpurArena.Engine;
+using SpurArena.Game;
+using SpurArena.Game.State;
+
+namespace SpurArena.Tests.Choice;
+
+public class ColourChoiceTests
+{
+    sealed class ChoiceGame
+    {
+        public ChoiceGame(int colour)
+        {
+            Runtime = SpurGame.Create(new RuntimeOptions { Seed = 3 });
+            State = Runtime.RequireService<GameState>();
+            State.Panel.NumberChoiceInt = colour;
+            Runtime.LoadSceneNow(SpurGame.ChoiceScene);
+            Runtime.Step(2);
+        }
+
+        public GameRuntime Runtime { get; }
+        public GameState State { get; }
+
+        public Text Name => Runtime.Find("NumberChoiceText")!.Require<Text>();
+
+        public void Click(string handler)
+        {
+            var at = Point(handler);
+            Runtime.Input.Enqueue(InputEvent.Down(at));
+            Runtime.Input.Enqueue(InputEvent.Up(at));
+            Runtime.Step(1);
+        }
+
+        public System.Numerics.Vector2 Point(string handler)
+        {
+            var e = Runtime.Ui.FindElement(handler) ?? throw new InvalidOperationException($"no element for {handler}");
+            return e.Rect.Center * Runtime.Ui.ScaleFactor;
+        }
+    }
+
+    [Theory]
+    [InlineData(5, "CongChoicePanelButton", 1, "WHITE")]
+    [InlineData(1, "TruChoicePanelButton", 5, "RED")]
+    [InlineData(2, "CongChoicePanelButton", 3, "GREEN")]
+    public void ThePlusAndMinusButtonsWrapRoundTheFiveColours(int from, string handler, int expected, string name)
+    {
+        var game = new ChoiceGame(from);
+        game.Click(handler);
+        Assert.Equal(expected, game.State.Panel.NumberChoiceInt);
+        Assert.Equal(name, game.Name.Content);
+    }
+
+    [Fact]
+    public void GreenIsPureGreenOnTheNameAndTheSwatch()
+    {
+        var game = new ChoiceGame(3);
+        Assert.Equal(new Color(0, 1, 0, 1), game.Name.Color);
+        Assert.Equal(new Color(0, 1, 0, 1), game.Runtime.Find("ChoiceImageOB")!.Require<Image>().Color);
+    }
+
+    [Fact]
+    public void BackReturnsToTheMenuOfMainRunningAtFullSpeed()
+    {
+        var game = new ChoiceGame(2);
+        game.State.Panel.PanelInt = 16;
+        game.Click("HideChoicePanelButton");
+        Assert.Equal(SpurGame.MainScene, game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(0, game.State.Panel.PanelInt);
+        game.Runtime.Step(2);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.Equal(2, game.State.Panel.NumberChoiceInt);
+    }
+
+    [Fact]
+    public void HoldingTheTurnButtonTurnsThePreviewAndTheAngleRestartsAtThe54thFrame()
+    {
+        var game = new ChoiceGame(1);
+        var preview = game.Runtime.Find("PlayerChoice")!.Transform;
+        var arrow = game.Runtime.FindAny("RotationArrownOb")!;
+        var before = preview.Rotation;
+        var at = game.Point("PointerDownButton");
+        game.Runtime.Input.Enqueue(InputEvent.Down(at));
+        var turn = game.State.ChoiceTurn;
+        var angles = new List<float>();
+        for (int i = 0; i < 54; i++)
+        {
+            game.Runtime.Step(1);
+            angles.Add(turn.RotationPlayerChoiceInt);
+        }
+        Assert.False(arrow.ActiveSelf);
+        Assert.Equal(95f, angles[0]);
+        Assert.Equal(355f, angles[52]);
+        Assert.Equal(0f, angles[53]);
+        Assert.True(MathX.Angle(before, preview.Rotation) > 10f);
+        game.Runtime.Input.Enqueue(InputEvent.Up(at));
+        game.Runtime.Step(1);
+        var stopped = preview.Rotation;
+        game.Runtime.Step(10);
+        Assert.True(arrow.ActiveSelf);
+        Assert.True(MathX.Angle(stopped, preview.Rotation) < 0.01f);
+    }
+}
