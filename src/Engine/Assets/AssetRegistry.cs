@@ -9,6 +9,7 @@ public sealed class AssetRegistry
 {
     readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<object>> preparing = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     /// <summary>Where "missing asset" lines go; the runtime's debug log by default.</summary>
@@ -23,6 +24,7 @@ public sealed class AssetRegistry
     {
         factories[path] = factory;
         cache.Remove(path);
+        preparing.Remove(path);
     }
 
     /// <summary>Registers an asset that already exists.</summary>
@@ -34,6 +36,22 @@ public sealed class AssetRegistry
 
     public bool Contains(string path) => factories.ContainsKey(path);
 
+    /// <summary>
+    /// Starts building these assets on worker threads (a scene with time to spare, such as the
+    /// opening's loading bar, prepares what the next scene loads). Only for assets whose factory
+    /// is a pure computation that touches nothing shared, such as synthesized sounds. A later
+    /// <see cref="Load{T}"/> takes the result, waiting for it if it is not ready yet, so what is
+    /// loaded never depends on the timing.
+    /// </summary>
+    public void PrepareInBackground(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (cache.ContainsKey(path) || preparing.ContainsKey(path) || !factories.TryGetValue(path, out var factory)) continue;
+            preparing[path] = Task.Run(factory);
+        }
+    }
+
     public T? Load<T>(string path) where T : class
     {
         if (cache.TryGetValue(path, out var cached))
@@ -43,7 +61,9 @@ public sealed class AssetRegistry
             if (reportedMissing.Add(path)) Log?.Log($"asset missing: '{path}' ({typeof(T).Name})");
             return null;
         }
-        var asset = factory();
+        object asset;
+        if (preparing.Remove(path, out var task)) asset = task.GetAwaiter().GetResult();
+        else asset = factory();
         cache[path] = asset;
         if (asset is INamedAsset named && string.IsNullOrEmpty(named.AssetPath)) named.AssetPath = path;
         return asset as T ?? ReportWrongKind<T>(path, asset);

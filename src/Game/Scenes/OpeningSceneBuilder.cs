@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpurArena.Content.Interface;
+using SpurArena.Content.Sounds;
 using SpurArena.Engine;
 using SpurArena.Game.Match;
 using static SpurArena.Game.Scenes.InterfaceKit;
@@ -17,6 +18,10 @@ public static class OpeningSceneBuilder
         look.SkyBottom = Color.FromHex(0x3A2A2A);
         look.FogColor = Color.FromHex(0xE58B4A);
         SceneKit.CameraRig(rt, new Vector3(0, 0.04f, -20f), raise: 3f, tiltDegrees: -4f);
+
+        // While the bar fills, the sounds of the game are synthesized on worker threads, so "Main"
+        // opens without a pause for its music and calls.
+        rt.Assets.PrepareInBackground(SoundCatalog.Sounds.Select(s => s.Path));
 
         var canvas = SceneKit.CanvasRoot(rt);
         var emblem = Picture(rt, "OpeningEmblem", canvas, RectTransform.At(new Vector2(0.5f, 0.3f), new Vector2(0, -30), new Vector2(190, 190)), rt.Assets.Load<Picture>("Images/2 H.TRON"));

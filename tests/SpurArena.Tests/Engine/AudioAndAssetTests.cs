@@ -156,3 +156,27 @@ public class AssetTests
         Assert.Equal(1, a.Transform.ChildCount);
     }
 }
+
+public class AssetPreparationTests
+{
+    [Fact]
+    public void AnAssetPreparedInTheBackgroundIsTheOneLoadedAndIsBuiltOnce()
+    {
+        var assets = new AssetRegistry();
+        int builds = 0;
+        var gate = new ManualResetEventSlim();
+        assets.Register("Sounds/Slow", () =>
+        {
+            gate.Wait();
+            Interlocked.Increment(ref builds);
+            return new AudioClip("Slow", new float[10]);
+        });
+        assets.PrepareInBackground(["Sounds/Slow", "Sounds/NotThere"]);
+        gate.Set();
+        var clip = assets.Load<AudioClip>("Sounds/Slow");
+        Assert.NotNull(clip);
+        Assert.Same(clip, assets.Load<AudioClip>("Sounds/Slow"));
+        Assert.Equal(1, builds);
+        Assert.Equal("Sounds/Slow", clip!.AssetPath);
+    }
+}
