@@ -31,12 +31,6 @@ public static class SceneKit
         return go;
     }
 
-    public static Text Label(GameRuntime rt, string name, GameObject parent, RectTransform rect, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var go = UiObject(rt, name, parent, rect);
-        return go.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = align, Shadow = new Color(0, 0, 0, 0.55f) });
-    }
-
     /// <summary>The canvas root of a scene's UI.</summary>
     public static GameObject CanvasRoot(GameRuntime rt, string name = "Canvas")
     {
