@@ -18,9 +18,10 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Makes the game and loads the first scene. A log file that cannot be opened or a script
-    /// that cannot be read throws <see cref="UsageException"/> (exit code 2).
+    /// that cannot be read throws <see cref="UsageException"/> (exit code 2). A host that draws
+    /// gives its <paramref name="studio"/>, so the first scene's pictures of models are real ones.
     /// </summary>
-    public GameSession(HostOptions options, IAutomationHost host, TextWriter stdout, TextWriter stderr, IAudioBackend? audio = null)
+    public GameSession(HostOptions options, IAutomationHost host, TextWriter stdout, TextWriter stderr, IAudioBackend? audio = null, IPictureStudio? studio = null)
     {
         this.options = options;
         Host = host;
@@ -34,6 +35,7 @@ public sealed class GameSession : IDisposable
             if (logSink is not null) Runtime.Log.Sink = logSink;
             // The device is in place before the first scene, whose sources may start playing as it loads.
             if (audio is not null) Runtime.Audio.Backend = audio;
+            if (studio is not null) Runtime.Assets.UseStudio(studio);
             Runtime.LoadSceneNow(options.Scene);
             if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
         }

@@ -34,4 +34,7 @@ public sealed record HostOptions
     public int WindowHeight { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Write the review contact sheets into this folder instead of playing (null: play).</summary>
+    public string? GalleryPath { get; init; }
 }

@@ -66,7 +66,7 @@ public static class RoosterBreeds
         // The farmyard rooster the player starts with: red-gold hackle, black tail, single comb.
         new()
         {
-            Number = 0, DisplayName = "", ShopName = "GA NHA",
+            Number = 0, DisplayName = "", ShopName = "GA TA",
             Hackle = Color.FromHex(0xC4581F), HackleTip = Color.FromHex(0xE89A3C), Saddle = Color.FromHex(0xB44C1C),
             Tail = Color.FromHex(0x1C2420), TailSheen = Color.FromHex(0x2F5A44), Legs = Color.FromHex(0xD9A441),
             BreastShade = 0.8f,

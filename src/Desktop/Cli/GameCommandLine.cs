@@ -30,7 +30,7 @@ public static partial class GameCommandLine
             var parsed = Parse(args, stdout, stderr, out int? earlyExit);
             if (earlyExit is int code) return code;
             var options = WithScript(parsed!, stdin);
-            if (!options.SeedGiven) stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed: {options.Seed}"));
+            if (!options.SeedGiven && options.GalleryPath is null) stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed: {options.Seed}"));
             return options.Headless ? HeadlessHost.Run(options, stdout, stderr) : (windowed ?? RunDesktop)(options);
         }
         catch (UsageException e)
@@ -52,7 +52,8 @@ public static partial class GameCommandLine
 
     // Kept apart so that a headless run never even loads the desktop host's code.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static int RunDesktop(HostOptions options) => Host.DesktopHost.Run(options);
+    static int RunDesktop(HostOptions options) =>
+        options.GalleryPath is { } folder ? Gallery.GalleryRun.Run(folder, Console.Out, Console.Error) : Host.DesktopHost.Run(options);
 
     static HostOptions WithScript(HostOptions options, TextReader stdin) =>
         options.ScriptPath is null ? options : options with { Script = ScriptFile.Load(options.ScriptPath, stdin) };
@@ -100,11 +101,23 @@ public static partial class GameCommandLine
             CustomParser = WindowSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
+        var gallery = new Option<string?>("--gallery")
+        {
+            Description = "Write contact sheets of the rooster (every clip, breed, colour, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
+            HelpName = "DIR",
+            CustomParser = GalleryFolder,
+        };
 
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, log, window, fullscreen,
+            headless, frames, seed, scene, dt, script, bench, log, window, fullscreen, gallery,
         };
+        root.Validators.Add(result =>
+        {
+            // The sheets are drawn from the real model, which only a window can draw.
+            if (result.GetResult(gallery) is not null && result.GetValue(headless))
+                result.AddError("--gallery: cannot be combined with --headless; the sheets are drawn in a window");
+        });
 
         HostOptions? options = null;
         root.SetAction(result =>
@@ -125,6 +138,7 @@ public static partial class GameCommandLine
                 WindowWidth = size?.W ?? ScreenInfo.ReferenceWidth,
                 WindowHeight = size?.H ?? ScreenInfo.ReferenceHeight,
                 Fullscreen = result.GetValue(fullscreen),
+                GalleryPath = result.GetValue(gallery),
             };
             return ExitOk;
         });
@@ -185,6 +199,22 @@ public static partial class GameCommandLine
             return (w, h);
         r.AddError($"--window: '{text}' is not a size WxH such as 1280x720 (160x120 to 16384x16384)");
         return null;
+    }
+
+    static string? GalleryFolder(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (text.Trim().Length == 0)
+        {
+            r.AddError("--gallery: a folder is needed");
+            return null;
+        }
+        if (File.Exists(text))
+        {
+            r.AddError($"--gallery: '{text}' is a file; give a folder (it is made when missing)");
+            return null;
+        }
+        return text;
     }
 
     [GeneratedRegex("^([0-9]+)[xX]([0-9]+)$")]

@@ -2,6 +2,7 @@ using Raylib_cs;
 using SpurArena.Desktop.Audio;
 using SpurArena.Desktop.Input;
 using SpurArena.Desktop.Rendering;
+using SpurArena.Desktop.Studio;
 using SpurArena.Desktop.UI;
 
 namespace SpurArena.Desktop.Host;
@@ -30,8 +31,11 @@ public static class DesktopHost
         var screenshots = new ScreenshotQueue(stderr);
         // The device comes first: the first scene may start sounds while it loads.
         using var audio = RaylibAudioBackend.Open(stderr);
-        using var session = new GameSession(options, screenshots, stdout, stderr, audio);
+        // Pictures of models are taken on first sight, once the window below exists.
+        using var studio = new DesktopPictureStudio();
+        using var session = new GameSession(options, screenshots, stdout, stderr, audio, studio);
         var runtime = session.Runtime;
+        studio.Log = runtime.Log;
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
         using var renderer = new SceneRenderer();
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));

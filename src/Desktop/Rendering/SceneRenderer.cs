@@ -549,6 +549,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
     }
 
+    /// <summary>
+    /// Releases the skinned copies drawn for <paramref name="runtime"/> at once, rather than after
+    /// many frames unseen: a picture studio draws a throwaway game per picture, and its copies
+    /// (which keep that game alive) are never drawn again.
+    /// </summary>
+    public void Forget(GameRuntime runtime)
+    {
+        foreach (var (r, entry) in skinned.ToArray())
+            if (r.IsDestroyed || ReferenceEquals(r.Runtime, runtime))
+            {
+                entry.Gpu.Unload();
+                skinned.Remove(r);
+            }
+    }
+
     public void Dispose()
     {
         foreach (var gpu in meshes.Values) gpu.Unload();

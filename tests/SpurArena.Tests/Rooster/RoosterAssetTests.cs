@@ -84,7 +84,7 @@ public class RoosterAssetTests
     [Theory]
     [InlineData("Images/TU MI", 2, null)]
     [InlineData("Images/LONG GIAP", 10, null)]
-    [InlineData("Images/GA NHA", 0, null)]
+    [InlineData("Images/GA TA", 0, null)]
     [InlineData("Images/PlayerGreen", 0, "Materials/GRAY")]
     [InlineData("Images/EnemyBlue", 1, "Materials/BLUE")]
     public void ThePicturesAreTakenOfTheRealRoosterThroughTheGamesStudio(string path, int breed, string? colour)
