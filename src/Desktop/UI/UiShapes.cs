@@ -196,6 +196,16 @@ sealed class UiShapes : IDisposable
             outer[i] = c + d * half;
             inner[i] = outer[i] + d * Fringe;
         }
+        Fan(c, n, color);
+        BeginGeometry(QuadsMode, (n - 1) * 4);
+        var clear = Transparent(color);
+        for (int i = 0; i + 1 < n; i++) Quad(outer[i], color, outer[i + 1], color, inner[i + 1], clear, inner[i], clear);
+        End();
+    }
+
+    /// <summary>A plain triangle fan from the centre through the first n points of the outline buffer.</summary>
+    void Fan(Vector2 c, int n, Color color)
+    {
         BeginGeometry(TrianglesMode, (n - 1) * 3);
         SetColor(color);
         for (int i = 0; i + 1 < n; i++)
@@ -204,10 +214,6 @@ sealed class UiShapes : IDisposable
             V(outer[i]);
             V(outer[i + 1]);
         }
-        End();
-        BeginGeometry(QuadsMode, (n - 1) * 4);
-        var clear = Transparent(color);
-        for (int i = 0; i + 1 < n; i++) Quad(outer[i], color, outer[i + 1], color, inner[i + 1], clear, inner[i], clear);
         End();
     }
 
@@ -248,15 +254,7 @@ sealed class UiShapes : IDisposable
 
         if (texture is not { } tex)
         {
-            BeginGeometry(TrianglesMode, (n - 1) * 3);
-            SetColor(color);
-            for (int i = 0; i + 1 < n; i++)
-            {
-                V(c);
-                V(outer[i]);
-                V(outer[i + 1]);
-            }
-            End();
+            Fan(c, n, color);
             return;
         }
         Begin(TrianglesMode, (n - 1) * 3, tex.Id);

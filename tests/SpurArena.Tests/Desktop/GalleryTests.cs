@@ -174,32 +174,6 @@ public class GalleryTests
         Assert.True(notTaken.Count == 0, "painted without the studio: " + string.Join(", ", notTaken));
     }
 
-    static (int ExitCode, string Out, string Err) Launch(string workingDirectory, params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "SpurArena.dll");
-        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a speed check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the gallery did not finish within three minutes\nstderr so far:\n{errors.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, errors.Result);
-    }
-
     [DisplayFact]
     public void TheGalleryWritesEverySheetAsAPngOfTheRoosterAndPrintsItsPath()
     {
@@ -208,7 +182,7 @@ public class GalleryTests
         {
             // A folder two levels down that does not exist yet: the run makes it.
             string dir = Path.Combine(root, "review", "today");
-            var (exitCode, output, errors) = Launch(root, "--gallery", dir);
+            var (exitCode, output, errors) = GameProcess.Run(root, TimeSpan.FromMinutes(3), "--gallery", dir);
             string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
             Assert.True(exitCode == 0, report);
 

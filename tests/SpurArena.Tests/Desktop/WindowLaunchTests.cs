@@ -67,7 +67,7 @@ public class WindowLaunchTests
                 61 dump Time.frameCount
                 62 quit
                 """);
-            var (exitCode, output, errors) = Launch(dir, "--scene", "Main", "--seed", "3", "--script", script, "--window", "1280x720");
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), "--scene", "Main", "--seed", "3", "--script", script, "--window", "1280x720");
             string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
             Assert.True(exitCode == 0, report);
             Assert.Contains("{\"frame\":61,\"Time.frameCount\":61}", output);
@@ -82,8 +82,12 @@ public class WindowLaunchTests
             Directory.Delete(dir, recursive: true);
         }
     }
+}
 
-    static (int ExitCode, string Out, string Err) Launch(string workingDirectory, params string[] args)
+/// <summary>Runs the built game (SpurArena.dll next to the tests) as a separate process, as a user would.</summary>
+static class GameProcess
+{
+    public static (int ExitCode, string Out, string Err) Run(string workingDirectory, TimeSpan limit, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "SpurArena.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
@@ -100,10 +104,10 @@ public class WindowLaunchTests
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         // A guard against a hung window, not a speed check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within two minutes\nstderr so far:\n{errors.Result}");
+            Assert.Fail($"the game did not exit within {limit.TotalMinutes:0} minutes\nstderr so far:\n{errors.Result}");
         }
         process.WaitForExit();
         return (process.ExitCode, output.Result, errors.Result);
