@@ -25,8 +25,14 @@ public sealed class Transform
 
     public string Name => GameObject.Name;
 
-    /// <summary>Grows on every change of this transform or an ancestor, so caches can tell they are stale.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows on every change of this transform or an ancestor, so caches can tell they are stale.
+    /// It is the sum of the own counters up the chain, read when asked: pushing it down to every
+    /// descendant on each change would cost a walk of the subtree per moved bone.
+    /// </summary>
+    public int Version => ownVersion + (parent?.Version ?? 0);
+
+    int ownVersion;
 
     public Transform? Parent => parent;
 
@@ -181,8 +187,12 @@ public sealed class Transform
             wr = Rotation;
             ws = LossyScale;
         }
+        int versionBefore = Version;
         parent?.children.Remove(this);
         parent = newParent;
+        // A new parent can have counted fewer changes than the old one; the version still grows.
+        int versionAfter = Version;
+        if (versionAfter <= versionBefore) ownVersion += versionBefore - versionAfter;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -253,7 +263,7 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        Version++;
+        ownVersion++;
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirtyFromParent();
@@ -261,7 +271,6 @@ public sealed class Transform
 
     void MarkDirtyFromParent()
     {
-        Version++;
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirtyFromParent();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace SpurArena.Engine;
 
 /// <summary>
-/// A contact volume on an object. Volumes that are not triggers are solid: bodies come to rest on
-/// their tops and ray casts stop at them. Overlap-entry events fire between two volumes when at
+/// A contact volume on an object. Volumes that are not triggers stop ray casts, and still boxes
+/// among them (on no rigid body, lying flat) are floors that bodies come to rest on; no other
+/// shape holds a body up. Overlap-entry events fire between two volumes when at
 /// least one of them is a trigger and at least one belongs to a rigid body (on the object or an
 /// ancestor); volumes of the same rigid body never meet each other.
 /// </summary>
@@ -175,7 +176,7 @@ public sealed class BoxCollider2D : Collider2D
 
 /// <summary>
 /// A body moved by gravity and its velocity in the physics steps, coming to rest on the tops of
-/// solid volumes below it. The game mostly places bodies itself; the body brings them down again.
+/// still, solid boxes below it. The game mostly places bodies itself; the body brings them down again.
 /// </summary>
 public sealed class Rigidbody : Component
 {

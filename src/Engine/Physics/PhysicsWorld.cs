@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace SpurArena.Engine;
 
 /// <summary>
-/// The physics of one game, run in fixed steps: rigid bodies fall and rest on solid volumes,
+/// The physics of one game, run in fixed steps: rigid bodies fall and rest on still, solid boxes,
 /// overlapping volumes report the start of each overlap once to the components on both objects,
 /// and rays can be cast against the volumes. There is no solver: the game places its bodies itself.
 /// </summary>

@@ -1,6 +1,6 @@
 namespace SpurArena.Game.Match;
 
-// Opening and closing the bet panel. Placing a stake (the panel's OK button) joins them here.
+// Opening and closing the bet panel.
 public sealed partial class ManaGerGamePanel
 {
     /// <summary>Opens the bet panel and freezes the fight while the player bets.</summary>

@@ -4,8 +4,7 @@ using SpurArena.Game.Player;
 
 namespace SpurArena.Game.Match;
 
-// Texts, pictures and option labels, refreshed every frame whether they changed or not
-// (steps 1 to 14, 16 and 17 of the per-frame step).
+// Texts, pictures and option labels, refreshed every frame whether they changed or not.
 public sealed partial class ManaGerGamePanel
 {
     static readonly string[] MapPaths =
@@ -32,7 +31,7 @@ public sealed partial class ManaGerGamePanel
 
     Picture? LoadPicture(string path) => Resources.Load<Picture>(path);
 
-    // 1. The pause and bet buttons belong to a running fight at normal speed.
+    // The pause and bet buttons belong to a running fight at normal speed.
     void ShowFightButtons()
     {
         bool show = P.FightNumberInt >= 1 && P.FightStartInt <= 0f && Time.TimeScale == 1f;
@@ -40,14 +39,13 @@ public sealed partial class ManaGerGamePanel
         BetButtonOb.SetActive(show);
     }
 
-    // 2
     void FoldChoiceAndLevel()
     {
         if (P.NumberChoiceInt < 1 || P.NumberChoiceInt > 6) P.NumberChoiceInt = 1;
         if (P.LevelInt >= 10) P.LevelInt = 10;
     }
 
-    // 3. The opponent's name, and its picture while the breed is unlocked; the name is brought in
+    // The opponent's name, and its picture while the breed is unlocked; the name is brought in
     // line with the breed number afterwards, so the texts follow one frame later.
     void ShowOpponent()
     {
@@ -63,7 +61,6 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 4
     void ShowShop()
     {
         var p = P;
@@ -73,11 +70,10 @@ public sealed partial class ManaGerGamePanel
         CostShopPanelText.Content = price.Of(CostShopPanelInt[p.NumberShopInt]);
     }
 
-    // 5
     void ShowRosterLock() =>
         RoosterLockImg.Picture = LoadPicture(P.LevelInt < P.NumberRoosterInt ? "Images/Lock" : "Images/LockUn");
 
-    // 6. The score line of the fight shows what the result line held before this frame.
+    // The score line of the fight shows what the result line held before this frame.
     void ShowScoreLine()
     {
         string before = TySoEndText.Content;
@@ -85,10 +81,8 @@ public sealed partial class ManaGerGamePanel
         TySoScenceText.Content = before;
     }
 
-    // 7
     void ShowVolume() => VolumeSliderText.Content = volumePercent.Of(P.VolumeSliderInt * 100f);
 
-    // 8
     void ShowBet()
     {
         var p = P;
@@ -97,7 +91,6 @@ public sealed partial class ManaGerGamePanel
         p.ScoreBetInt = ScoreBetSlider.Value;
     }
 
-    // 9
     void ShowLevel()
     {
         LevelText.Content = level.Of(P.LevelInt);
@@ -106,7 +99,7 @@ public sealed partial class ManaGerGamePanel
         LevelEndPanelText.Content = LevelPanelText.Content;
     }
 
-    // 10. The money as the player's rooster shows it.
+    // The money as the player's rooster shows it.
     void ShowMoney()
     {
         var score = Find("Player")?.GetComponent<PlayerMove>()?.ScorePlayerText;
@@ -122,7 +115,7 @@ public sealed partial class ManaGerGamePanel
         TotalWinLoseText.Content = winLose.Of(P.TotalWinInt, P.TotalLoseInt);
     }
 
-    // 11. A hit label shows for 25 frames after the hit resolution sets its counter.
+    // A hit label shows for 25 frames after the hit resolution sets its counter.
     void ShowHitLabels()
     {
         var p = P;
@@ -150,14 +143,14 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 12. A stake above the money cannot be confirmed.
+    // A stake above the money cannot be confirmed.
     void ShowBetOk()
     {
         float money = State.Player.ScorePlayerInt;
         ButtonOkBetOb.SetActive(P.ScoreBetInt <= money && money > 0f);
     }
 
-    // 13. Map 1 ("X") is the random floor; its label and picture are set only when the number is folded back.
+    // Map 1 ("X") is the random floor; its label and picture are set only when the number is folded back.
     void ShowMap()
     {
         var p = P;
@@ -174,7 +167,7 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 14. The stars of the result: one per round the player won.
+    // The stars of the result: one per round the player won.
     void ShowStars()
     {
         if (P.FightNumberInt != 0) return;
@@ -201,7 +194,7 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 16. Each option button adds 1; here every value folds back into its range and shows "V" or "X".
+    // Each option button adds 1; here every value folds back into its range and shows "V" or "X".
     void ApplyOptions()
     {
         var p = P;
@@ -239,7 +232,6 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 17
     void ShowColourPreviews()
     {
         var p = P;

@@ -1,7 +1,6 @@
 namespace SpurArena.Game.Match;
 
-// Opening and closing the level panel, and restarting the match. The panel's own buttons (the ten
-// levels and OK) and the next level join them here.
+// Opening and closing the level panel, and restarting the match.
 public sealed partial class ManaGerGamePanel
 {
     public void LevelPanelButton()

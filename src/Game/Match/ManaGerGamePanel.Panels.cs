@@ -1,11 +1,10 @@
 namespace SpurArena.Game.Match;
 
-// Panels by panel code (steps 15, 18 and 20) and the handlers of the menu, the pause panel and
+// Panels by panel code, the volume panel, and the handlers of the menu, the pause panel and
 // the options. Handlers never show a panel themselves: they write the code and the next frame's
 // step turns it into shown and hidden panels.
 public sealed partial class ManaGerGamePanel
 {
-    // 15
     void ApplyPanelCodes()
     {
         switch (P.PanelInt)
@@ -49,7 +48,6 @@ public sealed partial class ManaGerGamePanel
         SpursPanelOb.SetActive(false);
     }
 
-    // 18
     void ApplyMorePanelCodes()
     {
         switch (P.PanelInt)
@@ -83,7 +81,7 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 20. While the volume panel is open the master volume follows the slider, one frame late.
+    // While the volume panel is open the master volume follows the slider, one frame late.
     void ApplyVolumePanel()
     {
         var p = P;

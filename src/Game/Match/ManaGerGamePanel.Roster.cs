@@ -2,8 +2,7 @@ using SpurArena.Engine;
 
 namespace SpurArena.Game.Match;
 
-// Opening and closing the roster and the shop, and the power refill. The breed buttons and the
-// purchase join them here.
+// Opening and closing the roster and the shop, and the power refill.
 public sealed partial class ManaGerGamePanel
 {
     readonly PrefixLabel shopPicturePath = new("Images/");

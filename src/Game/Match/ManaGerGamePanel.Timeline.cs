@@ -2,7 +2,7 @@ using SpurArena.Engine;
 
 namespace SpurArena.Game.Match;
 
-// The match timeline (steps 19 and 21 to 24). The hit resolution announces knock-outs and the end
+// The match timeline: end of match, knock-out, rounds and the bet panel. The hit resolution announces knock-outs and the end
 // of a match through the shared fields; these steps react to them in the frames that follow.
 // Frame-counted timers count every frame, also while the game is paused; the countdown and the
 // end of the match stand still at time scale 0.
@@ -14,14 +14,13 @@ public sealed partial class ManaGerGamePanel
     readonly IntLabel roundNumber = new();
     readonly IntLabel roundBanner = new("ROUND: ");
 
-    // 19
     void CountEndOfMatch()
     {
         if (P.PanelObEnableInt > 0) P.PanelObEnableInt--;
         else P.PanelObEnableInt = 0;
     }
 
-    // 21. The knock-out banner shows from the 50th to the 92nd frame after a knock-out; the stake of
+    // The knock-out banner shows from the 50th to the 92nd frame after a knock-out; the stake of
     // the round just decided is cleared from the 70th.
     void RunKnockOut()
     {
@@ -32,7 +31,7 @@ public sealed partial class ManaGerGamePanel
         if (p.KOPanelInt >= 1 && p.KOPanelInt <= 30) p.ScoreOfBetPanelInt = 0;
     }
 
-    // 22. After the last round: the result banner while 30 to 3 frames are left, then the pause
+    // After the last round: the result banner while 30 to 3 frames are left, then the pause
     // panel opens as the result panel.
     void RunEndOfMatch()
     {
@@ -92,7 +91,7 @@ public sealed partial class ManaGerGamePanel
         }
     }
 
-    // 23. One round: 3 seconds of announcement, the count from 5 to 1, a second of "READY", then
+    // One round: 3 seconds of announcement, the count from 5 to 1, a second of "READY", then
     // the fight. Above 8 the value is the pause after a knock-out, counted in frames.
     void RunRound()
     {
@@ -100,7 +99,6 @@ public sealed partial class ManaGerGamePanel
         if (Time.TimeScale <= 0f || p.FightNumberInt < 1) return;
         var enemy = State.Enemy;
 
-        // 1
         MainRoundText.Content = roundNumber.Of(p.RoundInt);
         switch (p.FightNumberInt)
         {
@@ -109,10 +107,9 @@ public sealed partial class ManaGerGamePanel
             case 1: p.RoundInt = 3; break;
         }
 
-        // 2
         if (p.FightStartInt > 8f) p.FightStartInt -= 1f;
 
-        // 3. Waiting for the fight to be allowed: the prompt.
+        // Waiting for the fight to be allowed: the prompt.
         if (!enemy.StartFightBool && p.FightStartInt >= 5f)
         {
             FightStartText.Content = "TAP!";
@@ -122,7 +119,7 @@ public sealed partial class ManaGerGamePanel
             TySoScenceOb.SetActive(false);
         }
 
-        // 4. The countdown.
+        // The countdown.
         if (!(enemy.StartFightBool || (FightStartText.Content == "TAP!" && p.PanelInt == 1))) return;
 
         p.FightStartInt -= Time.DeltaTime;
@@ -177,7 +174,7 @@ public sealed partial class ManaGerGamePanel
             }
         }
 
-        // 5. The fight starts.
+        // The fight starts.
         if (p.FightStartInt <= 0f && enemy.StartFightBool)
         {
             p.FightStartInt = 0f;
@@ -188,10 +185,8 @@ public sealed partial class ManaGerGamePanel
             SoundAudioSource.Enabled = true;
         }
 
-        // 6
         PanelManagerPlayerOb.SetActive(p.FightStartInt <= 0f);
 
-        // 7
         if (p.FightStartInt > 0f && p.FightStartInt <= 5f) FightStartOb.SetActive(true);
     }
 
@@ -204,7 +199,6 @@ public sealed partial class ManaGerGamePanel
         if (source is not null) source.Enabled = on;
     }
 
-    // 24
     void ApplyBetPanel()
     {
         if (P.OnOfBetInt >= 2f || P.OnOfBetInt <= 0f)

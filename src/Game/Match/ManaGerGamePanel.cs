@@ -128,40 +128,33 @@ public sealed partial class ManaGerGamePanel : GameBehaviour
     protected override void Start()
     {
         var p = P;
-        // 1
         PanelManagerPlayerOb.SetActive(false);
         FightStartOb.SetActive(false);
         p.FightStartInt = 8f;
         RoundOb.SetActive(false);
-        // 2
         State.Enemy.EnemyAgainInt = 3;
         State.Player.PlayerAgainInt = 3;
         p.FightNumberInt = 3;
         p.VolumeZeroInt = 0;
-        // 3
         Audio.MasterVolume = VolumeSlider.Value;
         p.VolumeSliderInt = VolumeSlider.Value;
-        // 4: the maximum first, so that the value is not held down by the maximum the slider had.
+        // The maximum first, so that the value is not held down by the maximum the slider had.
         float money = State.Player.ScorePlayerInt;
         ScoreBetSlider.MaxValue = money * 1.5f;
         ScoreBetSlider.Value = money;
-        // 5
         LevelPanelOb.SetActive(false);
         PauseButtonOb.SetActive(false);
         BetButtonOb.SetActive(false);
         Time.TimeScale = 1f;
-        // 6
         if (p.LevelInt < 1)
         {
             p.LevelInt = 1;
             p.LevelSelectInt = 1;
         }
-        // 7
         p.NumberChoiceEnemyInt = Random.Range(1, 6);
         State.Player.DiePlayerInt = 0;
         State.Enemy.DieEnemyInt = 0;
         if (p.NumberRoosterInt <= 1) p.NumberRoosterInt = 1;
-        // 8
         AddShopOb.SetActive(false);
         KoOb.SetActive(false);
         p.ScoreOfBetPanelInt = 0;
@@ -169,30 +162,30 @@ public sealed partial class ManaGerGamePanel : GameBehaviour
 
     protected override void Update()
     {
-        ShowFightButtons();          // 1
-        FoldChoiceAndLevel();        // 2
-        ShowOpponent();              // 3
-        ShowShop();                  // 4
-        ShowRosterLock();            // 5
-        ShowScoreLine();             // 6
-        ShowVolume();                // 7
-        ShowBet();                   // 8
-        ShowLevel();                 // 9
-        ShowMoney();                 // 10
-        ShowHitLabels();             // 11
-        ShowBetOk();                 // 12
-        ShowMap();                   // 13
-        ShowStars();                 // 14
-        ApplyPanelCodes();           // 15
-        ApplyOptions();              // 16
-        ShowColourPreviews();        // 17
-        ApplyMorePanelCodes();       // 18
-        CountEndOfMatch();           // 19
-        ApplyVolumePanel();          // 20
-        RunKnockOut();               // 21
-        RunEndOfMatch();             // 22
-        RunRound();                  // 23
-        ApplyBetPanel();             // 24
+        ShowFightButtons();
+        FoldChoiceAndLevel();
+        ShowOpponent();
+        ShowShop();
+        ShowRosterLock();
+        ShowScoreLine();
+        ShowVolume();
+        ShowBet();
+        ShowLevel();
+        ShowMoney();
+        ShowHitLabels();
+        ShowBetOk();
+        ShowMap();
+        ShowStars();
+        ApplyPanelCodes();
+        ApplyOptions();
+        ShowColourPreviews();
+        ApplyMorePanelCodes();
+        CountEndOfMatch();
+        ApplyVolumePanel();
+        RunKnockOut();
+        RunEndOfMatch();
+        RunRound();
+        ApplyBetPanel();
     }
 
     /// <summary>The entry of <see cref="TienGaAudio"/> at <c>ThuTuAuDiOInt</c> (a draw over the one-value range from that index to itself).</summary>

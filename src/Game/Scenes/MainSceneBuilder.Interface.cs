@@ -1,8 +1,6 @@
 using SpurArena.Content.Interface;
 using SpurArena.Engine;
-using SpurArena.Game.Enemy;
 using SpurArena.Game.Match;
-using SpurArena.Game.Player;
 using static SpurArena.Game.Scenes.InterfaceKit;
 
 namespace SpurArena.Game.Scenes;
@@ -12,7 +10,7 @@ namespace SpurArena.Game.Scenes;
 // built in its own file; this one wires the match controller, the roosters' displays and sounds.
 public static partial class MainSceneBuilder
 {
-    static void BuildInterface(GameRuntime rt)
+    static InterfaceParts BuildInterface(GameRuntime rt)
     {
         var canvas = SceneKit.CanvasRoot(rt);
         var c = new ManaGerGamePanel();
@@ -45,7 +43,7 @@ public static partial class MainSceneBuilder
         {
             Buttons = [ui.BetClose, ui.HelpClose, ui.OptionsClose, ui.SpursClose, ui.ShopClose, ui.RosterClose, ui.LevelClose, ui.Resume, ui.Pause],
         });
-        AttachRoosterDisplays(rt, ui);
+        return ui;
     }
 
     /// <summary>Elements that one part of the interface builds and another wires.</summary>
@@ -73,36 +71,5 @@ public static partial class MainSceneBuilder
         ];
         c.SoundAudioSource = rt.Create("InterfaceSound", canvas).AddComponent(new AudioSource { Volume = 0.9f });
         c.SoundAudioSourceRound = rt.Create("RoundSound", canvas).AddComponent(new AudioSource { Volume = 1f });
-    }
-
-    static void AttachRoosterDisplays(GameRuntime rt, InterfaceParts ui)
-    {
-        var player = rt.FindAny("Player") ?? throw new InvalidOperationException("The interface needs the rooster 'Player', built before it.");
-        var enemy = rt.FindAny("Enemy") ?? throw new InvalidOperationException("The interface needs the rooster 'Enemy', built before it.");
-        var p = ui.PlayerCard;
-        player.AddComponent(RequireSceneData(new PlayerMove
-        {
-            HeartPlayerInt = 100f,
-            HeartPlayerScrollbar = p.Health,
-            WeathPlayerScrollbar = p.Power,
-            HeartPlayerText = p.HealthText,
-            ScorePlayerText = p.Score!,
-            ColorForScrollbarImg = p.HealthFill,
-            MangPlayer1ImageOb = p.Lives[0],
-            MangPlayer2ImageOb = p.Lives[1],
-            MangPlayer3ImageOb = p.Lives[2],
-        }));
-        var e = ui.EnemyCard;
-        enemy.AddComponent(RequireSceneData(new EnemyMove
-        {
-            HeartEnemyInt = 100f,
-            HeartEnemyScrollbar = e.Health,
-            WeathEnemyScrollbar = e.Power,
-            HeartEnemyText = e.HealthText,
-            ColorForScrollbarImg = e.HealthFill,
-            MangEnemy1ImageOb = e.Lives[0],
-            MangEnemy2ImageOb = e.Lives[1],
-            MangEnemy3ImageOb = e.Lives[2],
-        }));
     }
 }

@@ -249,12 +249,14 @@ public static class InterfaceKit
             var type = f.FieldType;
             if (type.IsValueType || type == typeof(string) || type == typeof(AudioClip)) continue;
             var value = f.GetValue(component);
-            if (value is null) throw new InvalidOperationException($"Scene data: {component.Name}/{component.GetType().Name}.{f.Name} is not set.");
+            // Usually checked before the component is attached, so it is named by its type (and its
+            // object when it has one): ToString gives "Object/Type" or just "Type".
+            if (value is null) throw new InvalidOperationException($"Scene data: {component}.{f.Name} is not set.");
             if (value is Array array)
             {
                 foreach (var item in array)
                     if (item is null && type.GetElementType() != typeof(AudioClip))
-                        throw new InvalidOperationException($"Scene data: {component.Name}/{component.GetType().Name}.{f.Name} has an empty entry.");
+                        throw new InvalidOperationException($"Scene data: {component}.{f.Name} has an empty entry.");
             }
         }
         return component;

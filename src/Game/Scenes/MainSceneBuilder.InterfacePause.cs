@@ -47,7 +47,6 @@ public static partial class MainSceneBuilder
         ui.Resume = Button(rt, "ResumbeButtonOb", card, TopCentre(0, 346, 320, 80), "RESUME", ButtonLook.Primary, 34)
             .Bind("RusumePanelButton", c.RusumePanelButton);
         c.ResumbeButtonOb = ui.Resume.GameObject;
-        // Its handler comes with the level progression.
         c.NextButtonOb = Button(rt, "NextButtonOb", card, TopCentre(0, 346, 320, 80), "NEXT LEVEL", ButtonLook.Primary, 34).GameObject;
         c.NextButtonOb.SetActive(false);
 

@@ -25,11 +25,11 @@ namespace SpurArena.Game.Scenes;
 // | FootPadL/R        | FootL/R      | sphere r 0.24 (player)  | NgonChan     | the player's feet landing on the enemy's body from above make it side-step. |
 // | LinhKe            | root         | sphere r 7 (player)     | LinhKe       | the LINH KE breed's spell: hidden until that defence shows it (as its sound object); any enemy within 7 freezes. A golden ring on the floor shows its reach. |
 //
-// Hit volumes get their hit handler (points, display name, side) where the combat components
-// are added: see AttachHitHandlers.
+// Hit volumes get their hit handler (points, display name, side) with the combat components
+// (MainSceneBuilder.Combat.cs).
 public static partial class MainSceneBuilder
 {
-    static void BuildRoosters(GameRuntime rt)
+    static (RoosterRig Player, RoosterRig Enemy) BuildRoosters(GameRuntime rt)
     {
         var state = rt.RequireService<GameState>();
         // The player starts left of centre facing +x, the opponent right of centre facing -x.
@@ -37,20 +37,8 @@ public static partial class MainSceneBuilder
             state.Panel.NumberShopActiveInt, state.Panel.NumberChoiceInt, state.Spurs.SpursInt);
         var enemy = Fighter(rt, "Enemy", RoosterSide.Enemy, new Vector3(StartOffsetX + 3f, 0f, 0f), -90f,
             state.Panel.NumberRoosterInt, state.Panel.NumberChoiceEnemyInt, 2);
-        AttachHitHandlers(rt, player, RoosterSide.Player);
-        AttachHitHandlers(rt, enemy, RoosterSide.Enemy);
-        OnRoostersBuilt(rt, player, enemy);
+        return (player, enemy);
     }
-
-    /// <summary>
-    /// Adds the hit handler to each volume of a rooster that takes hits (RoosterVolumes.TakesHits
-    /// over rig.VolumeData gives them, with display name and points; rig.Volumes the colliders,
-    /// "" being the body volume on the root; the side is 1 for the player's rooster, 0 for the enemy's).
-    /// </summary>
-    static partial void AttachHitHandlers(GameRuntime rt, RoosterRig rig, RoosterSide side);
-
-    /// <summary>Where the roosters' controllers take their scene references (wings, leg bones, leg capsules, the spell).</summary>
-    static partial void OnRoostersBuilt(GameRuntime rt, RoosterRig player, RoosterRig enemy);
 
     static RoosterRig Fighter(GameRuntime rt, string name, RoosterSide side, Vector3 position, float heading, int breed, int colour, int spurs)
     {

@@ -17,8 +17,12 @@ public static partial class MainSceneBuilder
         BuildLook(rt);
         BuildArena(rt);
         BuildCamera(rt);
-        BuildRoosters(rt);
-        BuildInterface(rt);
+        var (player, enemy) = BuildRoosters(rt);
+        var ui = BuildInterface(rt);
+        // The controllers last: they take their references from the roosters and the interface.
+        BuildPlayerController(rt, player, ui.PlayerCard);
+        BuildEnemyController(rt, enemy, ui.EnemyCard);
+        BuildCombat(rt, player, enemy);
     }
 
     static void BuildLook(GameRuntime rt)

@@ -297,3 +297,37 @@ public class FrameLoopTests
         Assert.Equal(5, rt.Time.FrameCount);
     }
 }
+
+public class TransformVersionTests
+{
+    [Fact]
+    public void AGrandchildsVersionGrowsWithEveryChangeOfAnAncestor()
+    {
+        var rt = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var root = rt.Create("root");
+        var child = rt.Create("child", root);
+        var grandchild = rt.Create("grandchild", child);
+        var seen = new List<int> { grandchild.Transform.Version };
+        // Two changes in a row, with no read of the world matrix between them.
+        root.Transform.Position = new System.Numerics.Vector3(1, 0, 0);
+        seen.Add(grandchild.Transform.Version);
+        root.Transform.Position = new System.Numerics.Vector3(2, 0, 0);
+        seen.Add(grandchild.Transform.Version);
+        child.Transform.LocalPosition = new System.Numerics.Vector3(0, 1, 0);
+        seen.Add(grandchild.Transform.Version);
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second > p.First), string.Join(", ", seen));
+    }
+
+    [Fact]
+    public void MovingUnderAParentThatChangedLessStillRaisesTheVersion()
+    {
+        var rt = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var busy = rt.Create("busy");
+        for (int i = 0; i < 10; i++) busy.Transform.Position = new System.Numerics.Vector3(i, 0, 0);
+        var quiet = rt.Create("quiet");
+        var item = rt.Create("item", busy);
+        int before = item.Transform.Version;
+        item.Transform.SetParent(quiet.Transform);
+        Assert.True(item.Transform.Version > before, $"{before} -> {item.Transform.Version}");
+    }
+}

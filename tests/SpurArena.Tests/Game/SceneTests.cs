@@ -94,3 +94,28 @@ public class SceneTests
         Assert.Equal("2 H.TRON", fresh.Panel.ShopStringPanel);
     }
 }
+
+public class SceneDataCheckTests
+{
+    sealed class Needy : Component
+    {
+        public GameObject Target = null!;
+        public GameObject[] Marks = [];
+    }
+
+    [Fact]
+    public void AMissingSceneFieldIsNamedWithItsComponent()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => SpurArena.Game.Scenes.InterfaceKit.RequireSceneData(new Needy()));
+        Assert.Equal("Scene data: Needy.Target is not set.", e.Message);
+    }
+
+    [Fact]
+    public void AnEmptyListEntryIsNamedWithItsComponent()
+    {
+        var go = SpurGame.Create(new RuntimeOptions { Seed = 1 }).Create("Holder");
+        var needy = new Needy { Target = go, Marks = [go, null!] };
+        var e = Assert.Throws<InvalidOperationException>(() => SpurArena.Game.Scenes.InterfaceKit.RequireSceneData(needy));
+        Assert.Equal("Scene data: Needy.Marks has an empty entry.", e.Message);
+    }
+}
