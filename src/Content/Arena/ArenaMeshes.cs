@@ -86,7 +86,7 @@ public static class ArenaMeshes
     public static MeshBuilder Fence(float radius, int posts, float height)
     {
         var fence = new MeshBuilder();
-        var post = Primitives.Cylinder(0.28f, 0.24f, height, 8, caps: true);
+        var post = Primitives.Cylinder(0.28f, 0.24f, height, 6, caps: true);
         for (int i = 0; i < posts; i++)
         {
             float a = 2f * MathF.PI * i / posts;
@@ -102,7 +102,7 @@ public static class ArenaMeshes
                 var p1 = new Vector3(MathF.Cos(a1) * radius, y, MathF.Sin(a1) * radius);
                 var dir = p1 - p0;
                 float len = dir.Length();
-                var rail = Primitives.Cylinder(0.12f, 0.12f, len, 6, caps: false);
+                var rail = Primitives.Cylinder(0.12f, 0.12f, len, 4, caps: false);
                 var rot = MathX.FromToRotation(Vector3.UnitY, dir / len);
                 fence.Append(rail, Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(p0));
             }
@@ -133,6 +133,108 @@ public static class ArenaMeshes
             // Seen from the centre (inside the ring): faces point inward.
             b.Quad(a, a2, top2, top);
         }
+        return b;
+    }
+}
+
+/// <summary>Rings, steps and cards of the arena beyond its floor.</summary>
+public static class ArenaShapes
+{
+    /// <summary>A flat ring facing up between two radii; u runs round it (one unit of texture every <paramref name="tile"/> units), v across it.</summary>
+    public static MeshBuilder Annulus(float inner, float outer, int segments, float tile, float y = 0f) =>
+        Annulus(inner, outer, segments, y, 2f * MathF.PI * (inner + outer) * 0.5f / tile, (outer - inner) / tile);
+
+    /// <summary>A flat ring facing up whose texture coordinates run from 0 to <paramref name="uAround"/> round it and 0 to <paramref name="vAcross"/> across.</summary>
+    public static MeshBuilder Annulus(float inner, float outer, int segments, float y, float uAround, float vAcross)
+    {
+        var b = new MeshBuilder();
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = 2f * MathF.PI * s / segments;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            float u = uAround * s / segments;
+            b.Vertex(dir * inner + new Vector3(0, y, 0), Vector3.UnitY, new Vector2(u, 0));
+            b.Vertex(dir * outer + new Vector3(0, y, 0), Vector3.UnitY, new Vector2(u, vAcross));
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int i0 = s * 2, o0 = i0 + 1, i1 = i0 + 2, o1 = i0 + 3;
+            // Seen from above, inner to outer to the next segment turns the way that faces up.
+            b.Quad(i0, i1, o1, o0);
+        }
+        return b;
+    }
+
+    /// <summary>
+    /// Terraces: <paramref name="steps"/> concentric steps rising outward, each with its riser
+    /// facing the ring and its tread facing up, over the arc from <paramref name="fromDegrees"/>
+    /// to <paramref name="toDegrees"/> (angles about y, 0 along +x, 90 along +z).
+    /// </summary>
+    public static MeshBuilder Terraces(float inner, float depth, float height, int steps, float fromDegrees, float toDegrees, int segments, Color riser, Color tread)
+    {
+        var b = new MeshBuilder();
+        float a0 = fromDegrees * MathX.Deg2Rad, a1 = toDegrees * MathX.Deg2Rad;
+        for (int k = 0; k < steps; k++)
+        {
+            float r0 = inner + k * depth, r1 = r0 + depth;
+            float y0 = k * height, y1 = y0 + height;
+            int riserStart = b.VertexCount;
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = a0 + (a1 - a0) * s / segments;
+                var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                float u = (a - a0) * r0 / 4f;
+                b.Vertex(dir * r0 + new Vector3(0, y0, 0), -dir, new Vector2(u, 1), riser);
+                b.Vertex(dir * r0 + new Vector3(0, y1, 0), -dir, new Vector2(u, 0), riser);
+            }
+            int treadStart = b.VertexCount;
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = a0 + (a1 - a0) * s / segments;
+                var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                float u = (a - a0) * r0 / 4f;
+                b.Vertex(dir * r0 + new Vector3(0, y1, 0), Vector3.UnitY, new Vector2(u, 0), tread);
+                b.Vertex(dir * r1 + new Vector3(0, y1, 0), Vector3.UnitY, new Vector2(u, depth / 4f), tread);
+            }
+            for (int s = 0; s < segments; s++)
+            {
+                int lo = riserStart + s * 2, hi = lo + 1, lo2 = lo + 2, hi2 = lo + 3;
+                // The riser faces the centre (-dir).
+                b.Quad(lo, lo2, hi2, hi);
+                int ti = treadStart + s * 2, to = ti + 1, ti2 = ti + 2, to2 = ti + 3;
+                b.Quad(ti, ti2, to2, to);
+            }
+        }
+        // The back wall behind the top step, facing the ring, so the terraces read as one stand.
+        float rb = inner + steps * depth, top = steps * height;
+        int wall = b.VertexCount;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = a0 + (a1 - a0) * s / segments;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            float u = (a - a0) * rb / 4f;
+            b.Vertex(dir * rb + new Vector3(0, top, 0), -dir, new Vector2(u, 1), riser);
+            b.Vertex(dir * rb + new Vector3(0, top + height * 1.6f, 0), -dir, new Vector2(u, 0), riser * 0.85f);
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int lo = wall + s * 2, hi = lo + 1, lo2 = lo + 2, hi2 = lo + 3;
+            b.Quad(lo, lo2, hi2, hi);
+        }
+        return b;
+    }
+
+    /// <summary>A vertical card of the given size facing -z (toward a viewer in front of it), centred at its bottom edge.</summary>
+    public static MeshBuilder Card(float width, float height, Vector2 uvMin, Vector2 uvMax, Color? color = null)
+    {
+        var b = new MeshBuilder();
+        float hw = width * 0.5f;
+        var n = -Vector3.UnitZ;
+        int a = b.Vertex(new Vector3(-hw, 0, 0), n, new Vector2(uvMin.X, uvMax.Y), color);
+        int c = b.Vertex(new Vector3(hw, 0, 0), n, new Vector2(uvMax.X, uvMax.Y), color);
+        int d = b.Vertex(new Vector3(hw, height, 0), n, new Vector2(uvMax.X, uvMin.Y), color);
+        int e = b.Vertex(new Vector3(-hw, height, 0), n, new Vector2(uvMin.X, uvMin.Y), color);
+        b.Quad(a, e, d, c);
         return b;
     }
 }

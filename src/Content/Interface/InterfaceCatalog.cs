@@ -24,12 +24,6 @@ public static class InterfaceCatalog
             assets.Register("Images/CuaGa" + n, () => Icons.Spurs(n));
         }
 
-        for (int floor = 1; floor <= FloorLooks.Count; floor++)
-        {
-            int f = floor;
-            assets.Register("Images/Map" + f, () => Icons.Map(f));
-        }
-
         for (int colour = 1; colour <= 5; colour++)
         {
             int c = colour;

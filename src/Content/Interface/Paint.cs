@@ -16,12 +16,19 @@ public static class Paint
     public static void Fill(Picture pic, Shape shape, Color color) => Fill(pic, shape, (_, _) => color);
 
     /// <summary>Fills a shape with a colour that may vary over the picture (u, v in 0..1).</summary>
-    public static void Fill(Picture pic, Shape shape, Func<float, float, Color> color)
+    public static void Fill(Picture pic, Shape shape, Func<float, float, Color> color) => Fill(pic, shape, color, 0, 0, pic.Width, pic.Height);
+
+    /// <summary>Fills a shape that lies within the pixel box from (x0, y0) to (x1, y1), looking at those pixels only (text, small marks on a big picture).</summary>
+    public static void Fill(Picture pic, Shape shape, Func<float, float, Color> color, int x0, int y0, int x1, int y1)
     {
         var px = pic.Rgba;
-        for (int y = 0; y < pic.Height; y++)
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(pic.Width, x1);
+        y1 = Math.Min(pic.Height, y1);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < pic.Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float d = shape(p);

@@ -71,6 +71,10 @@ public static class SoundCatalog
         new("Sounds/CrowdAmbience", 5.0, 10.0, true, CrowdSounds.Ambience),
         new("Sounds/CrowdGasp", 0.8, 1.6, false, CrowdSounds.Gasp),
 
+        // The open air.
+        new("Sounds/Wind", 6.0, 12.0, true, AmbienceSounds.Wind),
+        new("Sounds/Water", 4.0, 8.0, true, AmbienceSounds.Water),
+
         // Results.
         new("Sounds/Win", 1.5, 3.0, false, ResultSounds.Win),
         new("Sounds/Lose", 1.8, 3.5, false, ResultSounds.Lose),

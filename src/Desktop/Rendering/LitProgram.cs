@@ -7,14 +7,18 @@ namespace SpurArena.Desktop.Rendering;
 /// <summary>What a material sets on the lit shader; compared so unchanged uniforms are not sent again.</summary>
 readonly record struct MaterialUniforms(Vector4 Color, Vector4 TexTransform, Vector3 Emission, float Specular, float BackFlip)
 {
-    public static MaterialUniforms From(Engine.Material? m, bool mirrored)
+    public static MaterialUniforms From(Engine.Material? m, bool mirrored) => From(m, mirrored, Engine.Color.White);
+
+    /// <summary>The uniforms of a material drawn with a renderer's tint multiplied into its colour.</summary>
+    public static MaterialUniforms From(Engine.Material? m, bool mirrored, Engine.Color tint)
     {
-        if (m is null) return new(Vector4.One, new Vector4(1, 1, 0, 0), Vector3.Zero, 0f, 0f);
+        var t = tint.ToVector4();
+        if (m is null) return new(t, new Vector4(1, 1, 0, 0), Vector3.Zero, 0f, 0f);
         var s = m.MainTextureScale;
         var o = m.MainTextureOffset;
         var e = m.Emission;
         float backFlip = m.DoubleSided ? (mirrored ? -1f : 1f) : 0f;
-        return new(m.Color.ToVector4(), new Vector4(s.X, s.Y, o.X, o.Y), new Vector3(e.R, e.G, e.B), m.Specular, backFlip);
+        return new(m.Color.ToVector4() * t, new Vector4(s.X, s.Y, o.X, o.Y), new Vector3(e.R, e.G, e.B), m.Specular, backFlip);
     }
 
     public static SurfaceVariant VariantOf(Engine.Material? m) =>

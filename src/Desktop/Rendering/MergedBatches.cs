@@ -33,7 +33,8 @@ sealed unsafe class MergedBatches : IDisposable
         public Vector3[] Normals = [];
     }
 
-    public readonly record struct Piece(GpuChunk Chunk, Matrix4x4 Model);
+    /// <summary>A piece and its placement; a mirroring placement has its triangles turned back in the batch.</summary>
+    public readonly record struct Piece(GpuChunk Chunk, Matrix4x4 Model, bool Mirrored = false);
 
     /// <summary>
     /// Fills the batches for one material from <paramref name="pieces"/> and calls
@@ -69,7 +70,7 @@ sealed unsafe class MergedBatches : IDisposable
         {
             vertexCount += p.Chunk.Mesh.VertexCount;
             indexCount += p.Chunk.Mesh.TriangleCount * 3;
-            signature.Add(p.Chunk.Id);
+            signature.Add(p.Mirrored ? -p.Chunk.Id : p.Chunk.Id);
         }
         if (!batches.TryGetValue((materialId, slot), out var b))
         {
@@ -117,6 +118,9 @@ sealed unsafe class MergedBatches : IDisposable
                 var si = src.IndicesAs<ushort>();
                 int ni = src.TriangleCount * 3;
                 for (int i = 0; i < ni; i++) idx[i0 + i] = (ushort)(si[i] + v0);
+                // In world space a mirrored piece's triangles wind the other way: swap two corners back.
+                if (p.Mirrored)
+                    for (int i = 0; i + 2 < ni; i += 3) (idx[i0 + i + 1], idx[i0 + i + 2]) = (idx[i0 + i + 2], idx[i0 + i + 1]);
                 v0 += src.VertexCount;
                 i0 += ni;
             }

@@ -20,6 +20,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A group at least this large is drawn with one instanced call.</summary>
     const int InstancingThreshold = 4;
 
+    /// <summary>
+    /// An untinted group of small pieces with fewer vertices than this in all is merged with the
+    /// rest of its material instead: on the software rasteriser each call costs more than moving
+    /// a few thousand vertices on the CPU.
+    /// </summary>
+    const int MergeRatherThanInstanceVertices = 3000;
+
     /// <summary>GPU copies unused for this many frames are released.</summary>
     const int EvictAfterFrames = 600;
 
@@ -63,6 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public float Depth;
         public bool Mirrored;
         public bool DoubleSided;
+        public Engine.Color Tint;
     }
 
     public SceneRenderer()
@@ -90,6 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         frame++;
         drawCalls = instancedBatches = mergedDraws = triangles = culled = 0;
+        runtime.Animation.PoseForDrawing();
         var settings = runtime.RenderSettings;
         var fogColor = Rgb(settings.FogColor);
         Raylib.ClearBackground(GpuUpload.ToBytes(settings.FogColor with { A = 1f }));
@@ -232,7 +241,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var materials = r.Materials;
             for (int sub = 0; sub < gpu.Submeshes.Length; sub++)
             {
-                var material = sub < materials.Count ? materials[sub] : null;
+                // A renderer's own copy that was never changed draws (and batches) as the material it copies.
+                var material = sub < materials.Count ? materials[sub]?.Drawn : null;
                 var item = new DrawItem
                 {
                     Material = material,
@@ -241,6 +251,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Depth = material is { Transparent: true } ? distance : farSide,
                     Mirrored = mirrored,
                     DoubleSided = material?.DoubleSided ?? false,
+                    Tint = r.Tint,
                 };
                 var list = material is { Transparent: true } ? transparent : opaque;
                 foreach (var chunk in gpu.Submeshes[sub])
@@ -407,10 +418,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var first = opaque[i];
                 int j = i + 1;
                 while (j < materialEnd && opaque[j].Chunk == first.Chunk && opaque[j].Mirrored == first.Mirrored) j++;
-                if (j - i >= InstancingThreshold)
+                bool small = first.Tint == Engine.Color.White && (j - i) * first.Chunk.Mesh.VertexCount <= MergeRatherThanInstanceVertices;
+                if (j - i >= InstancingThreshold && !small)
                 {
-                    float key = float.MaxValue;
-                    for (int k = i; k < j; k++) key = MathF.Min(key, opaque[k].Depth);
+                    // Near to far within the batch too: a crowd's front rows hide the rows behind.
+                    opaque.Sort(i, j - i, NearFirst);
+                    float key = opaque[i].Depth;
                     units.Add(new Unit(key, UnitKind.Instanced, i, j - i));
                 }
                 else
@@ -418,10 +431,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     for (int k = i; k < j; k++)
                     {
                         var item = opaque[k];
-                        if (!item.Mirrored && item.Chunk.Mesh.VertexCount <= MergedBatches.MaxPieceVertices)
+                        // Merged pieces keep their own vertex colours, so a tinted piece is drawn on its own.
+                        if (item.Tint == Engine.Color.White && item.Chunk.Mesh.VertexCount <= MergedBatches.MaxPieceVertices)
                         {
                             if (firstMergeable < 0) firstMergeable = k;
-                            mergePieces.Add(new MergedBatches.Piece(item.Chunk, item.Model));
+                            mergePieces.Add(new MergedBatches.Piece(item.Chunk, item.Model, item.Mirrored));
                             mergeKey = MathF.Min(mergeKey, item.Depth);
                         }
                         else
@@ -448,7 +462,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var u in units)
         {
             var first = opaque[u.At];
-            BeginFaces(first);
+            // A merged batch has every piece's triangles turned the usual way, mirrored or not.
+            var faces = first;
+            if (u.Kind == UnitKind.Merged) faces.Mirrored = false;
+            BeginFaces(faces);
             switch (u.Kind)
             {
                 case UnitKind.Single:
@@ -463,9 +480,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     drawCalls += merged.Draw(first.MaterialId, CollectionsMarshal.AsSpan(mergePieces).Slice(u.PieceStart, u.Count), frame, drawMerged);
                     break;
             }
-            EndFaces(first);
+            EndFaces(faces);
         }
     }
+
+    static readonly IComparer<DrawItem> NearFirst = Comparer<DrawItem>.Create(static (a, b) => a.Depth.CompareTo(b.Depth));
 
     void DrawMergedMesh(Raylib_cs.Mesh mesh)
     {
@@ -477,7 +496,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawInstanced(in DrawItem first, int at, int count)
     {
         if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
-        for (int k = 0; k < count; k++) instanceMatrices[k] = GlSpace.ForRaylib(opaque[at + k].Model);
+        for (int k = 0; k < count; k++)
+        {
+            var item = opaque[at + k];
+            instanceMatrices[k] = GlSpace.ForRaylib(InstanceTint.Pack(item.Model, item.Tint));
+        }
         var program = litInstanced[(int)MaterialUniforms.VariantOf(first.Material)];
         program.SetMaterial(MaterialUniforms.From(first.Material, first.Mirrored), TextureFor(first.Material?.Texture));
         fixed (Matrix4x4* mats = instanceMatrices) Raylib.DrawMeshInstanced(first.Chunk.Mesh, program.Material, mats, count);
@@ -504,7 +527,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         item.Chunk.Refresh();
         var program = lit[(int)MaterialUniforms.VariantOf(item.Material)];
-        program.SetMaterial(MaterialUniforms.From(item.Material, item.Mirrored), TextureFor(item.Material?.Texture));
+        program.SetMaterial(MaterialUniforms.From(item.Material, item.Mirrored, item.Tint), TextureFor(item.Material?.Texture));
         Raylib.DrawMesh(item.Chunk.Mesh, program.Material, GlSpace.ForRaylib(item.Model));
         drawCalls++;
         triangles += item.Chunk.TriangleCount;

@@ -52,14 +52,21 @@ static class ShaderSources
         out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Each instance's tint rides in the bottom row of its matrix, which a placement leaves
+            // at zero (see InstanceTint); the row is put back before the matrix is used.
+            mat4 placement = instanceTransform;
+            vec3 tint = vec3(1.0) + vec3(placement[0][3], placement[1][3], placement[2][3]);
+            placement[0][3] = 0.0;
+            placement[1][3] = 0.0;
+            placement[2][3] = 0.0;
+            vec4 world = placement * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             // The cofactor matrix is the inverse transpose up to a scale, which the fragment's normalize removes.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(placement);
             vec3 c0 = cross(m[1], m[2]);
             fragNormal = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * sign(dot(m[0], c0));
-            fragColor = vertexColor;
+            fragColor = vertexColor * vec4(tint, 1.0);
             gl_Position = mvp * world;
         }
         """;

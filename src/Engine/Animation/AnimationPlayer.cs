@@ -44,6 +44,16 @@ public sealed class AnimationPlayer : Component
     /// <summary>Seconds over which a clip switch is softened; 0 switches hard.</summary>
     public float BlendTime { get; set; } = 0.12f;
 
+    /// <summary>
+    /// Keep the clip's time every frame but pose the bones only when the scene is about to be
+    /// drawn (<see cref="AnimationSystem.PoseForDrawing"/>). For figures whose bones no rule reads
+    /// (a crowd, birds in the sky): a game that is never drawn never pays for their poses. Such a
+    /// player switches clips without a blend.
+    /// </summary>
+    public bool PoseOnlyWhenDrawn { get; set; }
+
+    internal bool PosePending;
+
     public AnimationState? Current { get; private set; }
 
     public string? CurrentClipName => Current?.Name;
@@ -71,7 +81,7 @@ public sealed class AnimationPlayer : Component
             return false;
         }
         if (Current == state && state.IsPlaying) return true;
-        if (Current is not null && Current != state && BlendTime > 0f) CaptureBlend(state);
+        if (Current is not null && Current != state && BlendTime > 0f && !PoseOnlyWhenDrawn) CaptureBlend(state);
         if (Current is not null && Current != state) Current.IsPlaying = false;
         Current = state;
         state.Time = 0f;
@@ -132,11 +142,11 @@ public sealed class AnimationPlayer : Component
         if (clip.WrapMode == WrapMode.Once && (s.Time >= clip.Length || s.Time < 0f))
         {
             s.Time = Math.Clamp(s.Time, 0f, clip.Length);
-            Pose(s, clip.WrapTime(s.Time));
+            PoseOrDefer(s);
             s.IsPlaying = false;
             return;
         }
-        Pose(s, clip.WrapTime(s.Time));
+        if (PoseOrDefer(s)) return;
         if (blendDuration > 0f)
         {
             blendElapsed += dt;
@@ -149,6 +159,26 @@ public sealed class AnimationPlayer : Component
                 blendFrom.Clear();
             }
         }
+    }
+
+    /// <summary>Poses now, or marks the pose as due before drawing; true when deferred.</summary>
+    bool PoseOrDefer(AnimationState s)
+    {
+        if (PoseOnlyWhenDrawn)
+        {
+            PosePending = true;
+            return true;
+        }
+        Pose(s, s.Clip.WrapTime(s.Time));
+        return false;
+    }
+
+    /// <summary>Poses the bones at the current clip's time if a frame has moved it since the last pose.</summary>
+    internal void PoseIfPending()
+    {
+        if (!PosePending) return;
+        PosePending = false;
+        if (Current is { } s) Pose(s, s.Clip.WrapTime(s.Time));
     }
 
     void Pose(AnimationState s, float t)
@@ -191,6 +221,16 @@ public sealed class AnimationSystem
         {
             var p = players[i];
             if (p.IsActiveAndEnabled) p.Advance(dt);
+        }
+    }
+
+    /// <summary>Poses the players that wait for drawing (<see cref="AnimationPlayer.PoseOnlyWhenDrawn"/>); the host calls it before it draws a frame.</summary>
+    public void PoseForDrawing()
+    {
+        for (int i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            if (p.PosePending && p.IsActiveAndEnabled) p.PoseIfPending();
         }
     }
 }

@@ -70,6 +70,7 @@ public sealed class AudioSource : Component
     float volume = 1f;
     float pitch = 1f;
     bool loop;
+    bool mute;
 
     public AudioClip? Clip { get; set; }
 
@@ -106,7 +107,17 @@ public sealed class AudioSource : Component
     /// <summary>Start the clip whenever the source becomes enabled (also when its object is activated).</summary>
     public bool PlayOnEnable { get; set; }
 
-    public bool Mute { get; set; }
+    /// <summary>Silences the source without stopping it: what plays keeps its place and is heard again when unmuted.</summary>
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            if (mute == value) return;
+            mute = value;
+            Changed();
+        }
+    }
 
     /// <summary>The main clip (not the one-shots) is sounding.</summary>
     public bool IsPlaying => Main is { Done: false };

@@ -96,37 +96,124 @@ public sealed class Mesh : INamedAsset
     public override string ToString() => $"Mesh({Name}, {Vertices.Length} vertices, {TriangleCount} triangles)";
 }
 
-/// <summary>A surface: colour, optional texture with offset and scale, and a few shading switches.</summary>
+/// <summary>
+/// A surface: colour, optional texture with offset and scale, and a few shading switches.
+/// A renderer's own copy (<see cref="RendererBase.Material"/>) reads through to the material it
+/// was made from until something is written to it; the first write that changes a value takes
+/// the copy's own snapshot, so until then every renderer of that material still draws (and
+/// batches) as one.
+/// </summary>
 public sealed class Material : INamedAsset
 {
+    Material? source;
+    Color color = Color.White;
+    Picture? texture;
+    Vector2 offset = Vector2.Zero;
+    Vector2 scale = Vector2.One;
+    Color emission = Color.Black;
+    bool unlit, transparent, doubleSided;
+    float specular;
+
     public Material(string name = "") => Name = name;
 
     public string Name { get; set; }
 
     public string AssetPath { get; set; } = "";
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => source?.Color ?? color;
+        set
+        {
+            if (Detach(Color != value)) color = value;
+        }
+    }
 
-    public Picture? Texture { get; set; }
+    public Picture? Texture
+    {
+        get => source is null ? texture : source.Texture;
+        set
+        {
+            if (Detach(!ReferenceEquals(Texture, value))) texture = value;
+        }
+    }
 
-    public Vector2 MainTextureOffset { get; set; } = Vector2.Zero;
+    public Vector2 MainTextureOffset
+    {
+        get => source?.MainTextureOffset ?? offset;
+        set
+        {
+            if (Detach(MainTextureOffset != value)) offset = value;
+        }
+    }
 
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureScale
+    {
+        get => source?.MainTextureScale ?? scale;
+        set
+        {
+            if (Detach(MainTextureScale != value)) scale = value;
+        }
+    }
 
     /// <summary>Light added regardless of the sun (glowing signs, the sky-facing side of water).</summary>
-    public Color Emission { get; set; } = Color.Black;
+    public Color Emission
+    {
+        get => source?.Emission ?? emission;
+        set
+        {
+            if (Detach(Emission != value)) emission = value;
+        }
+    }
 
     /// <summary>Skip lighting (effects, numbers, the sky dome).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => source?.Unlit ?? unlit;
+        set
+        {
+            if (Detach(Unlit != value)) unlit = value;
+        }
+    }
 
     /// <summary>Blend with what is behind (alpha below 1, soft effects).</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => source?.Transparent ?? transparent;
+        set
+        {
+            if (Detach(Transparent != value)) transparent = value;
+        }
+    }
 
     /// <summary>Draw both faces (feathers, flags, thin cards).</summary>
-    public bool DoubleSided { get; set; }
+    public bool DoubleSided
+    {
+        get => source?.DoubleSided ?? doubleSided;
+        set
+        {
+            if (Detach(DoubleSided != value)) doubleSided = value;
+        }
+    }
 
     /// <summary>Strength of the sun's highlight, 0 for matte.</summary>
-    public float Specular { get; set; }
+    public float Specular
+    {
+        get => source?.Specular ?? specular;
+        set
+        {
+            if (Detach(Specular != value)) specular = value;
+        }
+    }
+
+    /// <summary>The material this one still reads through to (a copy not yet written to), or null.</summary>
+    public Material? CopyOf => source;
+
+    /// <summary>What is drawn for this material: itself once it has values of its own, else what it copies.</summary>
+    public Material Drawn => source is null ? this : source.Drawn;
+
+    /// <summary>A copy that shares <paramref name="of"/>'s values until its first change.</summary>
+    public static Material CopyOnWrite(Material of) => new(of.Name) { source = of };
 
     public Material Clone(string? name = null) => new(name ?? Name)
     {
@@ -141,5 +228,23 @@ public sealed class Material : INamedAsset
         Specular = Specular,
     };
 
-    public override string ToString() => $"Material({(AssetPath.Length > 0 ? AssetPath : Name)})";
+    /// <summary>Before a write that changes a value: a copy still reading through takes its own snapshot. False when nothing would change.</summary>
+    bool Detach(bool changes)
+    {
+        if (!changes) return false;
+        if (source is not { } s) return true;
+        color = s.Color;
+        texture = s.Texture;
+        offset = s.MainTextureOffset;
+        scale = s.MainTextureScale;
+        emission = s.Emission;
+        unlit = s.Unlit;
+        transparent = s.Transparent;
+        doubleSided = s.DoubleSided;
+        specular = s.Specular;
+        source = null;
+        return true;
+    }
+
+    public override string ToString() => $"Material({(AssetPath.Length > 0 ? AssetPath : Name)}{(source is null ? "" : ", shared")})";
 }

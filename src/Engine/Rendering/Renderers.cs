@@ -8,16 +8,51 @@ public abstract class RendererBase : Component
     /// <summary>The material list (a slot may be empty, which draws that submesh in plain white).</summary>
     public List<Material?> Materials { get; set; } = new();
 
-    /// <summary>First material, created on demand like a per-object copy.</summary>
-    public Material? Material
+    /// <summary>The first material as it is shared with other renderers (reading or writing it changes nothing of this renderer's own).</summary>
+    public Material? SharedMaterial
     {
-        get => Materials.Count > 0 ? Materials[0] : null;
+        get => Materials.Count == 0 ? null : own is not null && ReferenceEquals(Materials[0], own) ? ownFrom : Materials[0];
         set
         {
+            own = ownFrom = null;
             if (Materials.Count == 0) Materials.Add(value);
             else Materials[0] = value;
         }
     }
+
+    /// <summary>
+    /// This renderer's own first material: a copy of the shared one that keeps drawing as the
+    /// shared one until the game first changes it (a board's scroll, the water's ripple), so one
+    /// object's change never shows on another. Assigning a material makes it this renderer's own.
+    /// </summary>
+    public Material? Material
+    {
+        get
+        {
+            if (Materials.Count == 0 || Materials[0] is not { } current) return null;
+            if (ReferenceEquals(current, own)) return own;
+            ownFrom = current;
+            own = Engine.Material.CopyOnWrite(current);
+            Materials[0] = own;
+            return own;
+        }
+        set
+        {
+            own = ownFrom = value;
+            if (Materials.Count == 0) Materials.Add(value);
+            else Materials[0] = value;
+        }
+    }
+
+    Material? own;
+    Material? ownFrom;
+
+    /// <summary>
+    /// A colour this renderer multiplies into its materials without a material of its own: many
+    /// objects of one material (a crowd's shirts, a field of stones) vary in colour and still draw
+    /// together.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
 
     public abstract Mesh? SharedMesh { get; }
 
