@@ -73,7 +73,8 @@ public static class FloorSurfaces
         float broad = n.Fbm(u, v, 4, 4);
         float fine = n.Fbm(u, v, 32, 2);
         var c = Color.Lerp(look.Dark, look.Light, MathX.SmoothStep(broad * 1.4f - 0.2f));
-        float grain = (n.Lattice((int)(u * 512) * 3 + 1, (int)(v * 512) * 5 + 2) - 0.5f) * 0.05f;
+        // Grain on a 512-cell lattice that wraps with the tile, so the edges meet.
+        float grain = (n.Lattice(((int)(u * 512) & 511) * 3 + 1, ((int)(v * 512) & 511) * 5 + 2) - 0.5f) * 0.05f;
         switch (look.Pattern)
         {
             case FloorPattern.Earth:
@@ -167,7 +168,7 @@ public static class FloorSurfaces
                 if (cinder < 0.2f) c = Color.Lerp(c, look.Dark * 0.5f, (0.2f - cinder) * 5f);
                 c = Color.Lerp(c, look.Light * 1.15f, MathF.Max(0, fine - 0.64f) * 1.6f);
                 float ember = n.Cells(u * 1f, v * 1f, 9);
-                float glow = n.Lattice((int)(u * 9) + 17, (int)(v * 9) + 29);
+                float glow = n.Lattice((int)(u * 9) % 9 + 17, (int)(v * 9) % 9 + 29);
                 if (glow > 0.72f && ember < 0.09f) c = Color.Lerp(look.Accent, new Color(1f, 0.85f, 0.4f), (0.09f - ember) * 8f);
                 break;
             }

@@ -69,7 +69,8 @@ sealed class MatchFixture
 /// </summary>
 static class SharedSounds
 {
-    static readonly string[] Paths = ["Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3"];
+    static readonly string[] Paths = ["Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3",
+        "Sounds/MusicMenu", "Sounds/Wind", "Sounds/Water", "Sounds/CrowdAmbience", "Sounds/CrowdClap", "Sounds/WingFlapLoop"];
     static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
     {
         var assets = new AssetRegistry();

@@ -1,0 +1,128 @@
+using System.Numerics;
+using SpurArena.Desktop.Rendering;
+using SpurArena.Engine;
+using SpurArena.Tests.Engine;
+
+namespace SpurArena.Tests.Arena;
+
+public class MuteTests
+{
+    [Fact]
+    public void MutingAPlayingSoundSilencesItOnTheDeviceAndUnmutingBringsItBack()
+    {
+        var rt = new GameRuntime();
+        var device = new RecordingBackend();
+        rt.Audio.Backend = device;
+        var music = rt.Create("Main Camera").AddComponent(new AudioSource { Clip = new AudioClip("Music", new float[44100]), Loop = true, Volume = 0.5f });
+        music.Play();
+        music.Mute = true;
+        rt.Step(10);
+        Assert.True(music.IsPlaying, "muted, not stopped");
+        music.Mute = false;
+        Assert.Equal(["start Music v0.5 p1 loop", "update v0", "update v0.5"], device.Calls.Where(c => !c.StartsWith("master")));
+    }
+
+    [Fact]
+    public void ASoundStartedWhileMutedStartsSilentOneShotsToo()
+    {
+        var rt = new GameRuntime();
+        var device = new RecordingBackend();
+        rt.Audio.Backend = device;
+        var src = rt.Create("s").AddComponent(new AudioSource { Clip = new AudioClip("Clap", new float[441]), Mute = true });
+        src.Play();
+        src.PlayOneShot(new AudioClip("Cheer", new float[441]), 0.8f);
+        Assert.Equal(["start Clap v0 p1", "start Cheer v0 p1"], device.Calls.Where(c => !c.StartsWith("master")));
+    }
+}
+
+public class MaterialCopyTests
+{
+    static MeshRenderer Renderer(GameRuntime rt, string name, Material m) =>
+        rt.Create(name).AddComponent(new MeshRenderer { Materials = [m] });
+
+    [Fact]
+    public void ARenderersMaterialIsSharedUntilItsFirstChangeAndThenItsOwn()
+    {
+        var rt = new GameRuntime();
+        var shared = new Material("Board") { MainTextureScale = new Vector2(2, 2) };
+        var a = Renderer(rt, "A", shared);
+        var b = Renderer(rt, "B", shared);
+
+        var own = a.Material!;
+        Assert.NotSame(shared, own);
+        Assert.Same(shared, own.Drawn);              // still drawn, and batched, as the shared one
+        Assert.Equal(new Vector2(2, 2), own.MainTextureScale);
+        own.MainTextureOffset = Vector2.Zero;        // writing what is already there changes nothing
+        Assert.Same(shared, own.Drawn);
+
+        own.MainTextureOffset = new Vector2(0, 0.25f);
+        Assert.Same(own, own.Drawn);
+        Assert.Equal(new Vector2(0, 0.25f), a.Material!.MainTextureOffset);
+        Assert.Equal(new Vector2(2, 2), own.MainTextureScale);
+        Assert.Equal(Vector2.Zero, shared.MainTextureOffset);
+        Assert.Same(shared, b.Materials[0]);
+        Assert.Same(shared, a.SharedMaterial);
+        Assert.Same(own, a.Material);
+    }
+
+    [Fact]
+    public void ACopyNotYetChangedFollowsItsSharedMaterial()
+    {
+        var rt = new GameRuntime();
+        var shared = new Material("Water");
+        var r = Renderer(rt, "W", shared);
+        var own = r.Material!;
+        shared.Color = new Color(0.2f, 0.4f, 0.6f);
+        Assert.Equal(shared.Color, own.Color);
+        own.Specular = 0.5f;
+        shared.Color = Color.White;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f), own.Color);
+    }
+
+    [Fact]
+    public void AssigningASharedMaterialDropsTheRenderersCopy()
+    {
+        var rt = new GameRuntime();
+        var first = new Material("First");
+        var second = new Material("Second");
+        var r = Renderer(rt, "R", first);
+        r.Material!.Color = Color.Red;
+        r.SharedMaterial = second;
+        Assert.Same(second, r.Materials[0]);
+        Assert.NotSame(second, r.Material);
+        Assert.Same(second, r.Material!.Drawn);
+    }
+}
+
+public class DeferredPoseTests
+{
+    [Fact]
+    public void AFigurePosedOnlyWhenDrawnKeepsItsClipTimeButMovesNoBoneUntilDrawing()
+    {
+        var rt = new GameRuntime();
+        var root = rt.Create("Bird");
+        var wing = rt.Create("Wing", root);
+        var player = root.AddComponent(new AnimationPlayer { BlendTime = 0f, PoseOnlyWhenDrawn = true });
+        player.AddClip(new AnimationClip("Flap", 1f, WrapMode.Loop,
+            [new BoneTrack("Wing", [0f, 1f]) { Positions = [Vector3.Zero, new Vector3(0, 10, 0)], Smooth = false }]));
+        player.Play("Flap");
+        rt.Step(30);
+        Assert.Equal(0.5f, player.Current!.Time, 3);
+        Assert.Equal(Vector3.Zero, wing.Transform.LocalPosition);
+        rt.Animation.PoseForDrawing();
+        Assert.Equal(5f, wing.Transform.LocalPosition.Y, 2);
+    }
+}
+
+public class InstanceTintTests
+{
+    [Fact]
+    public void ATintRidesInThePlacementsSpareColumnAndComesBackOut()
+    {
+        var placement = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateFromQuaternion(MathX.Euler(10, 80, 5)) * Matrix4x4.CreateTranslation(3, 4, 5);
+        var (back, tint) = InstanceTint.Unpack(InstanceTint.Pack(placement, new Color(0.2f, 0.5f, 0.9f)));
+        Assert.Equal(placement, back);
+        Assert.True(Vector3.Distance(new Vector3(0.2f, 0.5f, 0.9f), tint) < 1e-5f, $"tint {tint}");
+        Assert.Equal(placement, InstanceTint.Pack(placement, Color.White));
+    }
+}
