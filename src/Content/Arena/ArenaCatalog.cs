@@ -58,7 +58,7 @@ public static class ArenaCatalog
 
     static void RegisterFloors(AssetRegistry assets)
     {
-        assets.Register(FloorDiscPath, () => ArenaMeshes.Disc(ArenaLayout.RingRadius, 64, 6, FloorSurfaces.TileUnits, Color.White, new Color(0.88f, 0.84f, 0.8f)).Build("FloorDisc"));
+        assets.Register(FloorDiscPath, FloorDisc);
         for (int floor = 0; floor <= FloorLooks.Count; floor++)
         {
             int f = floor;
@@ -134,6 +134,28 @@ public static class ArenaCatalog
         assets.Register("Meshes/BirdWing", () => Scenery.BirdWing().Build("BirdWing"));
         assets.Register("Materials/Bird", () => new Material("Bird") { DoubleSided = true });
         assets.Register(FlyerClipPath, () => Scenery.WingBeat(FlyerClipName));
+    }
+
+    /// <summary>
+    /// Every map's ground: a disc whose vertex colours wander between lighter and darker patches
+    /// tens of units across, so the repeating texture never reads as a grid, and darken a little
+    /// toward the border.
+    /// </summary>
+    static Mesh FloorDisc()
+    {
+        var mesh = ArenaMeshes.Disc(ArenaLayout.RingRadius, 72, 14, FloorSurfaces.TileUnits, Color.White, new Color(0.9f, 0.87f, 0.84f)).Build("FloorDisc");
+        var noise = new Noise(404);
+        var colours = mesh.Colors;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var p = mesh.Vertices[i];
+            float patch = noise.Fbm(p.X / 240f + 0.5f, p.Z / 240f + 0.5f, 4, 3);
+            float shade = 0.84f + 0.3f * patch;
+            var c = colours[i];
+            colours[i] = new Color(c.R * shade, c.G * shade, c.B * shade, 1f);
+        }
+        mesh.Colors = colours;
+        return mesh;
     }
 
     /// <summary>

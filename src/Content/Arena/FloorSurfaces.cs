@@ -13,7 +13,7 @@ public static class FloorSurfaces
     /// <summary>Width and height of a floor texture; it repeats every <see cref="TileUnits"/> units of floor.</summary>
     public const int TextureSize = 256;
 
-    public const float TileUnits = 9f;
+    public const float TileUnits = 12f;
 
     public static Picture Texture(FloorLook look, int seed) => Picture.Lazy(TextureSize, TextureSize, "Floor " + look.Name, pic =>
     {
@@ -70,9 +70,11 @@ public static class FloorSurfaces
     /// <summary>The ground's colour at (u, v) of the tile.</summary>
     public static Color ColorAt(FloorLook look, in Noise n, float u, float v)
     {
+        // The tile's own light and dark stay gentle: strong blotches would repeat across the ring
+        // as a grid. The floor's mesh varies the ground over larger distances instead.
         float broad = n.Fbm(u, v, 4, 4);
         float fine = n.Fbm(u, v, 32, 2);
-        var c = Color.Lerp(look.Dark, look.Light, MathX.SmoothStep(broad * 1.4f - 0.2f));
+        var c = Color.Lerp(look.Dark, look.Light, 0.3f + 0.45f * MathX.SmoothStep(broad * 1.2f - 0.1f));
         // Grain on a 512-cell lattice that wraps with the tile, so the edges meet.
         float grain = (n.Lattice(((int)(u * 512) & 511) * 3 + 1, ((int)(v * 512) & 511) * 5 + 2) - 0.5f) * 0.05f;
         switch (look.Pattern)
@@ -83,8 +85,8 @@ public static class FloorSurfaces
                 float pebble = n.Cells(u, v, 22);
                 if (pebble < 0.15f) c = Color.Lerp(c, look.Dark * 0.9f, (0.15f - pebble) * 5f);
                 // Scuffs: long soft marks where feet have dragged.
-                float scuff = SurfaceNoise.StretchedFbm(n, u, v, 3, 12, 2);
-                c = Color.Lerp(c, look.Dark, MathF.Max(0, scuff - 0.62f) * 1.2f);
+                float scuff = SurfaceNoise.StretchedFbm(n, u, v, 6, 20, 2);
+                c = Color.Lerp(c, look.Dark, MathF.Max(0, scuff - 0.62f) * 0.5f);
                 break;
             }
             case FloorPattern.Ripples:
@@ -103,8 +105,8 @@ public static class FloorSurfaces
                 var (f1, f2, id) = SurfaceNoise.Cells(n, u, v, 48);
                 c = Color.Lerp(c, Color.Lerp(look.Dark, look.Light, id), 0.55f);
                 if (f2 - f1 < 0.12f) c *= 0.85f;
-                float dry = n.Fbm(u, v, 3, 3);
-                c = Color.Lerp(c, look.Accent, MathX.SmoothStep((dry - 0.58f) * 4f) * 0.6f);
+                float dry = n.Fbm(u, v, 7, 3);
+                c = Color.Lerp(c, look.Accent, MathX.SmoothStep((dry - 0.6f) * 4f) * 0.35f);
                 break;
             }
             case FloorPattern.Straw:
@@ -152,11 +154,14 @@ public static class FloorSurfaces
             case FloorPattern.Puddles:
             {
                 c = Color.Lerp(c, look.Light * 1.1f, MathF.Max(0, fine - 0.62f) * 1.2f);
-                float wet = n.Fbm(u, v, 3, 3);
-                if (wet > 0.58f)
+                // Standing water in some of the hollows only, each of its own size and ragged at the edge.
+                var (hollow, _, which) = SurfaceNoise.Cells(n, u, v, 5);
+                float reach = which > 0.5f ? 0.2f + 0.25f * (which - 0.5f) / 0.5f : 0f;
+                float wet = reach - hollow + (n.Fbm(u, v, 16, 2) - 0.5f) * 0.12f;
+                if (wet > 0f)
                 {
-                    // Standing water: dark, cool, with a bright rim where it meets the mud.
-                    float depth = MathX.Clamp01((wet - 0.58f) * 9f);
+                    // Dark, cool water with a bright rim where it meets the mud.
+                    float depth = MathX.Clamp01(wet * 12f);
                     c = Color.Lerp(c, look.Accent, depth * 0.85f);
                     if (depth < 0.25f) c = Color.Lerp(c, look.Light * 1.2f, (0.25f - depth) * 1.6f);
                 }

@@ -27,7 +27,10 @@ public static class MapPictures
         }
     }
 
-    /// <summary>The floor from high above its near side, the moat and fence round it, on grass.</summary>
+    /// <summary>
+    /// The floor as a spectator high on the stands sees it: the ground across the ring, its border
+    /// and props on the far side, the moat and fence round it, grass beyond.
+    /// </summary>
     public static PictureShot Shot(AssetRegistry assets, int floor) => new()
     {
         Name = "Map " + floor,
@@ -40,9 +43,9 @@ public static class MapPictures
             Mesh(rt, assets, "Meshes/Fence", "Materials/Bamboo");
             Mesh(rt, assets, "Meshes/Ground", "Materials/Grass", -0.08f);
         },
-        CameraPosition = new Vector3(0f, 118f, -58f),
-        CameraTarget = new Vector3(0f, 0f, 4f),
-        FieldOfView = 44f,
+        CameraPosition = new Vector3(0f, 44f, -80f),
+        CameraTarget = new Vector3(0f, -3f, 14f),
+        FieldOfView = 40f,
         SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.85f, 0.4f)),
         Ambient = new Color(0.5f, 0.5f, 0.55f),
         BackgroundTop = Color.FromHex(0x3F6B2E),

@@ -24,38 +24,48 @@ public sealed class DurkMove : GameBehaviour
     public float TimeActiveAnimationInt;
 
     AnimationPlayer? player;
+    AnimationState? flap;
 
     protected override void Start()
     {
         player = GetComponent<AnimationPlayer>();
+        flap = player?[FlapClip];
         SpeedMoveFloat = Random.Range(5f, 10f);
     }
 
+    // The steps read and move the figure's position in turn; it is kept in a local and written
+    // once at the end, which is the same placement without recomputing the transform each time.
     protected override void Update()
     {
         Flap();
         var flyers = State.Flyers;
         float home = PlayerOb.Transform.Position.X;
+        var p = Transform.Position;
 
-        if (Transform.Position.X >= home + Reach)
+        if (p.X >= home + Reach)
         {
             flyers.MoveLeftRightBool = true;
-            Turn(home + Reach);
+            p = Turn(p, home + Reach);
         }
-        if (flyers.MoveLeftRightBool) Fly(-1f);
+        if (flyers.MoveLeftRightBool) p = Fly(p, -1f);
 
-        if (Transform.Position.X <= home - Reach)
+        if (p.X <= home - Reach)
         {
             flyers.MoveLeftRightBool = false;
-            Turn(home - Reach);
+            p = Turn(p, home - Reach);
         }
-        if (!flyers.MoveLeftRightBool) Fly(1f);
+        if (!flyers.MoveLeftRightBool) p = Fly(p, 1f);
+
+        Transform.Position = p;
+        // Mirrored while flying toward -x, so the figure always faces where it flies.
+        var facing = new Vector3(flyers.MoveLeftRightBool ? -1f : 1f, 1f, 1f);
+        if (Transform.LocalScale != facing) Transform.LocalScale = facing;
     }
 
     void Flap()
     {
         if (player is null) return;
-        player.Play(FlapClip);
+        if (flap is null || player.Current != flap || !flap.IsPlaying) player.Play(FlapClip);
         TimeActiveAnimationInt += 0.1f;
         if (TimeActiveAnimationInt >= 3f)
         {
@@ -66,21 +76,17 @@ public sealed class DurkMove : GameBehaviour
 
     // A fresh speed, height step and depth step at each end; the steps apply only when the figure
     // stands exactly on the end.
-    void Turn(float end)
+    Vector3 Turn(Vector3 p, float end)
     {
         SpeedMoveFloat = Random.Range(5f, 10f);
         HightFloatInt = Random.Range(-5f, 5f);
         FastFloatInt = Random.Range(100f, 400f);
-        var p = Transform.Position;
-        if (p.X == end) Transform.Position = new Vector3(p.X, p.Y + HightFloatInt, p.Z + FastFloatInt);
+        return p.X == end ? new Vector3(p.X, p.Y + HightFloatInt, p.Z + FastFloatInt) : p;
     }
 
-    void Fly(float direction)
+    Vector3 Fly(Vector3 p, float direction)
     {
-        var p = Transform.Position;
         TargetMoveDurk = new Vector3(p.X + direction * SpeedMoveFloat, p.Y, p.Z);
-        Transform.Position = MathX.Lerp(p, TargetMoveDurk, SpeedMoveFloat * Time.DeltaTime);
-        // Mirrored while flying toward -x, so the figure always faces where it flies.
-        Transform.LocalScale = new Vector3(direction, 1f, 1f);
+        return MathX.Lerp(p, TargetMoveDurk, SpeedMoveFloat * Time.DeltaTime);
     }
 }

@@ -8,5 +8,17 @@ public sealed class RotatedMe : GameBehaviour
     /// <summary>Degrees per frame.</summary>
     public float SpeedRotatedInt;
 
-    protected override void Update() => Transform.Rotate(0f, 0f, SpeedRotatedInt);
+    float stepFor = float.NaN;
+    System.Numerics.Quaternion step;
+
+    protected override void Update()
+    {
+        // The turn of one frame, worked out again only when the speed changes.
+        if (SpeedRotatedInt != stepFor)
+        {
+            stepFor = SpeedRotatedInt;
+            step = SpurArena.Engine.MathX.Euler(0f, 0f, SpeedRotatedInt);
+        }
+        Transform.LocalRotation = Transform.LocalRotation * step;
+    }
 }
