@@ -13,6 +13,7 @@ public static class InterfaceCatalog
         assets.Register("Images/Life", Icons.Life);
         assets.Register("Images/Speaker", Icons.Speaker);
         assets.Register("Images/Coin", Icons.Coin);
+        ControlIcons.Register(assets);
         assets.Register("Images/MenuButton", () => Icons.MenuButton(selected: false));
         assets.Register("Images/MenuButtonSelected", () => Icons.MenuButton(selected: true));
         assets.Register("Images/PlayButton", () => Icons.MenuButton(selected: false, play: true));

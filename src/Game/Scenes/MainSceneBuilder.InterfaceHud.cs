@@ -20,10 +20,7 @@ public static partial class MainSceneBuilder
         // The fight controls come first, so everything else of the display lies over them.
         c.PanelManagerPlayerOb = Group(rt, "PanelManagerPlayerOb", hud, Fill());
         c.PanelManagerPlayerOb.SetActive(false);
-        c.PanelManagerOb = Group(rt, "PanelManagerOb", c.PanelManagerPlayerOb, BottomCentre(0, 14, 760, 34));
-        Caption(rt, "PanelManagerHint", c.PanelManagerOb, Fill(), "Touch the arena floor to lead your rooster", 20);
-        // Where the fight-jump button sits; the rooster shows it again after every landing.
-        c.JumbBuutonOb = Group(rt, "JumbBuutonOb", c.PanelManagerPlayerOb, RectTransform.At(new Vector2(1, 1), new Vector2(-24, -150), new Vector2(124, 124)));
+        BuildFightControls(rt, hud, c.PanelManagerPlayerOb, c);
 
         var cards = Group(rt, "HudCards", hud, Fill());
         ui.PlayerCard = BuildRoosterCard(rt, cards, "PlayerCard", enemy: false, c);

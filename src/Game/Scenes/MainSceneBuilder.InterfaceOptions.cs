@@ -53,12 +53,22 @@ public static partial class MainSceneBuilder
             "A match has three rounds, and each rooster starts with three lives. A hit by a spur or a beak takes health; at zero health the rooster is knocked out and loses a life. After three rounds the side with more lives wins.\n\n" +
             "Win a match to open the next of ten levels, each with a stronger breed. Hits earn money: buy breeds in the SHOP, refill power from the pause panel, or stake money on a round with BET.");
 
+        // The controls of the device last used, side by side with what they do (the fight's legend fills them).
         var controls = Card(rt, "HelpControls", card, TopRight(28, 84, 430, 430), rim: false);
-        Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28).Alignment = TextAnchor.MiddleLeft;
-        Paragraph(rt, "HelpControlsText", controls, RectTransform.Stretch(18, 54, 18, 12),
-            "Touch: hold the fight buttons to walk, jump, defend, duck and strike, and touch the arena floor to lead your rooster there. Close in to strike.\n\n" +
-            "Desktop: the mouse is your finger - click and hold the same buttons, click the floor to steer. Esc pauses the fight, resumes it, and closes the panel on top.\n\n" +
-            "Power drives every move and refills slowly during the fight.");
+        var controlsTitle = Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28);
+        controlsTitle.Alignment = TextAnchor.MiddleLeft;
+        var names = Paragraph(rt, "HelpControlsText", controls, TopLeft(18, 54, 214, 364), "", 18);
+        names.LineSpacing = 1.02f;
+        var bindings = Paragraph(rt, "HelpControlsKeys", controls, TopLeft(236, 54, 180, 364), "", 18);
+        bindings.LineSpacing = 1.02f;
+        bindings.Color = InterfacePalette.GoldPale;
+        var legend = rt.FindAny("FightControls")?.GetComponent<Combat.Controls.ControlLegendMe>();
+        if (legend is not null)
+        {
+            legend.HelpTitleText = controlsTitle;
+            legend.HelpNamesText = names;
+            legend.HelpKeysText = bindings;
+        }
 
         ui.HelpClose = Button(rt, "HelpDoneButton", card, TopCentre(0, 530, 260, 72), "GOT IT", ButtonLook.Primary, 30)
             .Bind("HideHelpPanelButton", c.HideHelpPanelButton);
