@@ -75,7 +75,10 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         Runtime.OnActiveChanged(this, now);
-        foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+        // By index: objects are switched on and off in every frame, and an enumerator through the
+        // list's interface would be garbage each time.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
     /// <summary>Adds a component of a type with a parameterless constructor.</summary>

@@ -14,15 +14,15 @@ namespace SpurArena.Game.Scenes;
 // their keys.
 //
 // The speeds fit the arena's distances (a rooster about 3 long, strikes from 15 away, the camera
-// 18 behind). The base speed is 3, so with power the drive speed runs from 3 to 4: the turn's
-// first frame must lift the rooster past 0.5 (3 x 3.5 x drive speed / 60) or the ground clip it
-// plays down there would hold it on the floor; at that speed a strike carries the rooster about
-// 12 units onto the enemy and a dash covers a few body lengths a second, while a jump rises fast
-// for as long as its button is held (a tap hops, a hold flies).
+// 18 behind). The base speed is 1, so with power the drive speed runs from 1 to 2: a strike then
+// carries the rooster about 12 units onto the enemy, a dash covers a few body lengths a second,
+// a tap of the jump hops a few units and the longest hold (120 frames) stays inside the arena's
+// reach of 50. The turn rises only from the air at this speed: on the ground its first frame
+// lifts less than the 0.5 above which it would fly, so it spins round where it stands.
 public static partial class MainSceneBuilder
 {
     /// <summary>The rooster's base speed.</summary>
-    const float PlayerSpeed = 3f;
+    const float PlayerSpeed = 1f;
 
     /// <summary>How quickly the ring follows the floor point under the finger: 1.4 of the way a second (half that while it walks away from the camera).</summary>
     const float RingFollowSpeed = 1.4f;
@@ -31,15 +31,15 @@ public static partial class MainSceneBuilder
     const float RingTurnSpeed = 6f;
 
     /// <summary>
-    /// The aim markers ride on the ring at floor level: the front and back ones 2 ahead and
+    /// The aim markers ride on the ring at floor level: the front and back ones 4 ahead and
     /// behind (so the strike's glide, about 1.8 x drive speed x this, ends at the enemy), the side
-    /// ones 0.5 to each side (a side step moves the ring by up to the drive speed toward a point
-    /// 4.3 above it, so half a unit to the side gives a step of about 4 over ten frames).
+    /// ones 1 to each side (a side step moves the ring by up to the drive speed toward a point
+    /// 4.3 above it, so one unit to the side gives a step of about 4 over ten frames).
     /// </summary>
-    const float FrontMarker = 2f, SideMarker = 0.5f;
+    const float FrontMarker = 4f, SideMarker = 1f;
 
-    /// <summary>The player's fall is slowed by air drag: it glides down from a flight rather than dropping.</summary>
-    const float PlayerDrag = 0.8f;
+    /// <summary>A little air drag: a long flight ends in a glide rather than a plunge.</summary>
+    const float PlayerDrag = 0.3f;
 
     /// <summary>How far ahead of the rooster the direction keys lead it.</summary>
     const float KeyLead = 8f;
@@ -80,7 +80,7 @@ public static partial class MainSceneBuilder
 
         var linhKe = rig.LinhKe ?? throw new InvalidOperationException("Scene data: the player's rooster has no LINH KE spell object.");
         // The spell's call: a crow each time the spell shows.
-        linhKe.AddComponent(new AudioSource { Clip = Sound(rt, "Sounds/Crow"), PlayOnEnable = true, Volume = 0.8f });
+        Voice(rt, root, linhKe, "Sounds/Crow", loop: false, 0.8f);
 
         var move = RequireSceneData(new PlayerMove
         {
@@ -147,13 +147,21 @@ public static partial class MainSceneBuilder
 
     static AudioClip? Sound(GameRuntime rt, string path) => rt.Assets.Load<AudioClip>(path);
 
-    /// <summary>A sound object on the rooster: its sound starts whenever the object is switched on.</summary>
+    /// <summary>A sound object on the rooster, switched on and off by its steps, with the voice that sounds while it is on.</summary>
     static GameObject SoundObject(GameRuntime rt, GameObject root, string name, string clip, bool loop, float volume)
     {
         var go = rt.Create(name, root);
-        go.AddComponent(new AudioSource { Clip = Sound(rt, clip), Loop = loop, PlayOnEnable = true, Volume = volume });
         go.SetActive(false);
+        Voice(rt, root, go, clip, loop, volume);
         return go;
+    }
+
+    /// <summary>The voice of a sound object: on the rooster itself, so it hears the object's state at the end of every frame.</summary>
+    static void Voice(GameRuntime rt, GameObject root, GameObject shown, string clip, bool loop, float volume)
+    {
+        var voice = rt.Create(shown.Name + "Voice", root);
+        var source = voice.AddComponent(new AudioSource { Clip = Sound(rt, clip), Loop = loop, Volume = volume });
+        voice.AddComponent(RequireSceneData(new SoundObjectMe { Shown = shown, Source = source, Loop = loop }));
     }
 
     // ---- the fight controls on screen ----
