@@ -57,10 +57,13 @@ public static partial class MainSceneBuilder
         var controls = Card(rt, "HelpControls", card, TopRight(28, 84, 430, 430), rim: false);
         var controlsTitle = Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28);
         controlsTitle.Alignment = TextAnchor.MiddleLeft;
-        var names = Paragraph(rt, "HelpControlsText", controls, TopLeft(18, 54, 214, 364), "", 18);
+        // One line each, never wrapped, so the two columns stay side by side line for line.
+        var names = Paragraph(rt, "HelpControlsText", controls, TopLeft(18, 54, 206, 364), "", 18);
         names.LineSpacing = 1.02f;
-        var bindings = Paragraph(rt, "HelpControlsKeys", controls, TopLeft(236, 54, 180, 364), "", 18);
+        names.WordWrap = false;
+        var bindings = Paragraph(rt, "HelpControlsKeys", controls, TopLeft(228, 54, 190, 364), "", 18);
         bindings.LineSpacing = 1.02f;
+        bindings.WordWrap = false;
         bindings.Color = InterfacePalette.GoldPale;
         var legend = rt.FindAny("FightControls")?.GetComponent<Combat.Controls.ControlLegendMe>();
         if (legend is not null)

@@ -167,10 +167,10 @@ public static class ControlBindings
     /// <summary>How the device walks the rooster.</summary>
     public static string WalkBinding(ControlDevice device) => device switch
     {
-        ControlDevice.Keyboard => "W A S D or arrows",
+        ControlDevice.Keyboard => "W A S D / arrows",
         ControlDevice.Gamepad => "Left stick",
         ControlDevice.Touch => "Hold the floor",
-        _ => "Hold the mouse on the floor",
+        _ => "Hold mouse on floor",
     };
 
     /// <summary>The one line under the controls that tells how to walk with the device.</summary>

@@ -63,8 +63,8 @@ public sealed class ControlLegendMe : Component
     {
         string badge = ControlBindings.Badge(control, device);
         if (badge.Length > 0) return badge;
-        if (device == ControlDevice.Gamepad) return "the button on screen";
-        return "hold " + ControlBindings.Caption(control);
+        if (device == ControlDevice.Gamepad) return "its button on screen";
+        return ControlBindings.Caption(control) + " button";
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ namespace SpurArena.Game.Combat.Controls;
 /// The keyboard and the gamepad in the fight: a key held is a fight button held, through the
 /// very handlers the buttons on screen are bound to. The direction keys hold the walk, and lead
 /// the ring to a point on the floor ahead of the rooster in their direction. It also tells which
-/// device was used last, so the legend and the help can show that device's bindings.
+/// device was used last in the fight, so the legend and the help can show that device's bindings.
 /// </summary>
 public sealed class FightKeysMe : GameBehaviour
 {
@@ -49,7 +49,8 @@ public sealed class FightKeysMe : GameBehaviour
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
-                    Device = e.PointerId == 0 ? ControlDevice.Mouse : ControlDevice.Touch;
+                    // Only the fight counts: a click in a menu leaves the bindings of the keys a player fights with.
+                    if (IsFightControl(e.Position)) Device = e.PointerId == 0 ? ControlDevice.Mouse : ControlDevice.Touch;
                     break;
                 case InputEventKind.KeyDown:
                     NoteDevice(e.Key);
@@ -62,6 +63,13 @@ public sealed class FightKeysMe : GameBehaviour
         }
         // Walking keys held while the floor could not be pressed (the count) walk once it can.
         if (walkHeldCount > 0) Walk.TryKeyPress();
+    }
+
+    bool IsFightControl(Vector2 screenPoint)
+    {
+        for (var go = Runtime.Ui.HitTest(screenPoint)?.Object; go is not null; go = go.Parent)
+            if (go.GetComponent<ControlHold>() is not null) return true;
+        return false;
     }
 
     void NoteDevice(Key key)
