@@ -418,10 +418,14 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
+        // By index: reused effects come and go every frame, and an enumerator through the
+        // read-only list would be a new object each time.
+        var components = go.Components;
         if (nowActive)
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed) continue;
                 if (buildDepth > 0 && !c.Awoken)
                 {
@@ -433,8 +437,9 @@ public sealed class GameRuntime
         }
         else
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed || !c.EnabledCalled) continue;
                 c.EnabledCalled = false;
                 c.OnDisable();
