@@ -113,7 +113,7 @@ public static class EffectCatalog
         Burst = 16, MaxParticles = 16,
         LifeMin = 0.55f, LifeMax = 1.05f,
         SpeedMin = 3.5f, SpeedMax = 8.5f, Direction = Vector3.UnitY, Spread = 75f, SpawnRadius = 0.25f,
-        SizeMin = 0.13f, SizeMax = 0.28f, EndSize = 0.75f,
+        SizeMin = 0.12f, SizeMax = 0.24f, EndSize = 0.8f,
         TintA = Color.FromHex(0x8E0B10), TintB = Color.FromHex(0xE0261E),
         FadeFrom = 0.72f, Gravity = new Vector3(0, -24f, 0), Drag = 0.5f,
         Floor = true, Stretch = 0.035f,
@@ -141,7 +141,7 @@ public static class EffectCatalog
         Burst = 28, MaxParticles = 28,
         LifeMin = 0.9f, LifeMax = 2.0f,
         SpeedMin = 2.5f, SpeedMax = 7f, Direction = Vector3.UnitY, Spread = 100f, SpawnRadius = 0.3f,
-        SizeMin = 0.16f, SizeMax = 0.34f, EndSize = 0.9f,
+        SizeMin = 0.12f, SizeMax = 0.26f, EndSize = 0.9f,
         TintA = Color.FromHex(0x6E070B), TintB = Color.FromHex(0xC4161A),
         FadeFrom = 0.8f, Gravity = new Vector3(0, -22f, 0), Drag = 0.4f,
         Floor = true, Stretch = 0.04f,
@@ -158,7 +158,7 @@ public static class EffectCatalog
     {
         Burst = 22, MaxParticles = 22,
         LifeMin = 1.6f, LifeMax = 2.6f,
-        SpeedMin = 5f, SpeedMax = 9.5f, Direction = Vector3.UnitY, Spread = 38f, SpawnRadius = 0.4f, SpawnOffset = new Vector3(0, 1.5f, 0),
+        SpeedMin = 5f, SpeedMax = 10f, Direction = Vector3.UnitY, Spread = 55f, SpawnRadius = 0.7f, SpawnOffset = new Vector3(0, 1.5f, 0),
         SizeMin = 0.22f, SizeMax = 0.34f,
         Palette = ConfettiColours, StartColor = Color.White, EndColor = Color.White.WithAlpha(0f),
         FadeFrom = 0.75f, Gravity = new Vector3(0, -7f, 0), Drag = 2.2f,
@@ -200,10 +200,10 @@ public static class EffectCatalog
 
     static readonly ParticleSettings ScratchBlades = new()
     {
-        Burst = 7, MaxParticles = 7,
+        Burst = 9, MaxParticles = 9,
         LifeMin = 0.55f, LifeMax = 0.95f,
         SpeedMin = 2.5f, SpeedMax = 5f, Direction = new Vector3(0, 1f, -0.35f), Spread = 35f, SpawnRadius = 0.15f,
-        SizeMin = 0.22f, SizeMax = 0.38f,
+        SizeMin = 0.3f, SizeMax = 0.5f,
         TintA = Color.FromHex(0x55812C), TintB = Color.FromHex(0xB3C95A),
         FadeFrom = 0.7f, Gravity = new Vector3(0, -16f, 0), Drag = 0.6f,
         SpinMin = 200f, SpinMax = 600f, RandomRotation = true, Floor = true,
@@ -231,9 +231,9 @@ public static class EffectCatalog
     {
         Burst = 4, MaxParticles = 4,
         LifeMin = 0.6f, LifeMax = 1.0f,
-        SpeedMin = 0.4f, SpeedMax = 1.3f, Direction = Vector3.UnitY, Spread = 80f, SpawnRadius = 0.15f,
-        SizeMin = 0.35f, SizeMax = 0.55f, EndSize = 2.8f,
-        TintA = new Color(0.72f, 0.6f, 0.45f, 0.42f), TintB = new Color(0.82f, 0.72f, 0.56f, 0.32f),
+        SpeedMin = 0.4f, SpeedMax = 1.3f, Direction = Vector3.UnitY, Spread = 80f, SpawnRadius = 0.15f, SpawnOffset = new Vector3(0, 0.3f, 0),
+        SizeMin = 0.4f, SizeMax = 0.6f, EndSize = 2.8f,
+        TintA = new Color(0.93f, 0.86f, 0.74f, 0.75f), TintB = new Color(1f, 0.95f, 0.86f, 0.6f),
         FadeIn = 0.12f, FadeFrom = 0.25f, Gravity = new Vector3(0, 0.5f, 0), Drag = 2.5f,
         RandomRotation = true, SpinMin = 10f, SpinMax = 40f,
     };
@@ -259,7 +259,7 @@ public static class EffectCatalog
     {
         Burst = 8, MaxParticles = 8,
         LifeMin = 1.1f, LifeMax = 1.7f,
-        SpeedMin = 1.5f, SpeedMax = 3.5f, Direction = Vector3.UnitY, Spread = 85f, SpawnRadius = 0.8f,
+        SpeedMin = 1.5f, SpeedMax = 3.5f, Direction = Vector3.UnitY, Spread = 85f, SpawnRadius = 0.8f, SpawnOffset = new Vector3(0, 0.9f, 0),
         SizeMin = 0.9f, SizeMax = 1.4f, EndSize = 2.6f,
         TintA = new Color(0.85f, 0.8f, 0.72f, 0.5f), TintB = new Color(0.95f, 0.93f, 0.9f, 0.4f),
         FadeIn = 0.1f, FadeFrom = 0.3f, Gravity = new Vector3(0, 0.8f, 0), Drag = 2f, RandomRotation = true,
@@ -320,7 +320,7 @@ public static class EffectCatalog
     {
         Burst = 10, MaxParticles = 10,
         LifeMin = 1.6f, LifeMax = 2.4f,
-        SpeedMin = 0.8f, SpeedMax = 2.2f, Direction = Vector3.UnitY, Spread = 70f, SpawnRadius = 0.9f,
+        SpeedMin = 0.8f, SpeedMax = 2.2f, Direction = Vector3.UnitY, Spread = 70f, SpawnRadius = 0.9f, SpawnOffset = new Vector3(0, 1f, 0),
         SizeMin = 1f, SizeMax = 1.6f, EndSize = 2.4f,
         TintA = new Color(0.32f, 0.3f, 0.3f, 0.5f), TintB = new Color(0.5f, 0.47f, 0.45f, 0.4f),
         FadeIn = 0.1f, FadeFrom = 0.35f, Gravity = new Vector3(0, 0.6f, 0), Drag = 1.6f, RandomRotation = true,
@@ -345,7 +345,7 @@ public static class EffectCatalog
             Text = text,
             Color = InterfaceGold,
             OutlineColor = new Color(0.24f, 0.08f, 0.02f),
-            Height = 0.95f,
+            Height = 1.1f,
             Rise = 2.6f,
             Lifetime = 1.15f,
         });

@@ -20,6 +20,8 @@ sealed unsafe class EffectsPass : IDisposable
     // The font's capital height as a share of its size, to size texts by their capitals.
     const float CapHeight = 0.73f;
     const float OutlineShare = 0.075f;
+    // Just above the floor, enough to win the depth test against it at arena distances.
+    const float LandedLift = 0.025f;
 
     readonly Dictionary<Picture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMaterial?> materials = new();
@@ -101,7 +103,15 @@ sealed unsafe class EffectsPass : IDisposable
                     var across = right * cos + up * sin;
                     var along = up * cos - right * sin;
                     float length = half;
-                    if (stretch > 0f && !p.Landed)
+                    var at = p.Position;
+                    if (p.Landed)
+                    {
+                        // Come to rest: it lies on the floor (a drop of blood, a flake, a blade).
+                        across = new Vector3(cos, 0f, sin);
+                        along = new Vector3(-sin, 0f, cos);
+                        at.Y += LandedLift;
+                    }
+                    else if (stretch > 0f)
                     {
                         // Streaks lie along the motion as the camera sees it.
                         var v = p.Velocity - forward * Vector3.Dot(p.Velocity, forward);
@@ -113,7 +123,7 @@ sealed unsafe class EffectsPass : IDisposable
                             length = half + speed * stretch * 0.5f;
                         }
                     }
-                    Quad(p.Position, across * half, along * length, GpuUpload.ToBytes(color * tint));
+                    Quad(at, across * half, along * length, GpuUpload.ToBytes(color * tint));
                 }
             }
             Rlgl.End();
