@@ -171,7 +171,7 @@ public static class EffectCatalog
         // long as the roar does.
         var go = Root(rt, Audience, 4.3f);
         Particles(rt, go, "Confetti", "Flake", CheerConfetti);
-        Sound(rt, go, "Sounds/CrowdCheer", 0.32f);
+        Sound(rt, go, "Sounds/CrowdCheer", 0.25f);
         return go;
     }
 

@@ -41,6 +41,8 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     /// <summary>Heard over the hit sounds when a beak lands, so a peck does not sound like a kick.</summary>
     public AudioClip? ClipPeck;
 
+    BlowSounds? blowSounds;
+
     // The number template's path, made once per points value rather than at every hit.
     float numberFor = float.NaN;
     string numberPath = "";
@@ -293,13 +295,21 @@ public sealed class OnTriggerEnterOb : GameBehaviour
 
     void HitSounds()
     {
-        AudioSourceFight.PlayOneShot(ClipFight, 3f);
-        AudioSourceFight.PlayOneShot(ClipBeFight, 3f);
+        Sound(ClipFight);
+        Sound(ClipBeFight);
     }
 
-    void Peck() => AudioSourceFight.PlayOneShot(ClipPeck, 3f);
+    void Peck() => Sound(ClipPeck);
 
-    void Cry() => AudioSourceFight.PlayOneShot(ClipRoosterCry, 3f);
+    void Cry() => Sound(ClipRoosterCry);
+
+    /// <summary>A sound at three times the source's level, unless the same one already started on it this frame.</summary>
+    void Sound(AudioClip? clip)
+    {
+        if (clip is null) return;
+        blowSounds ??= AudioSourceFight.GetComponent<BlowSounds>();
+        if (blowSounds is null || blowSounds.FirstThisFrame(clip)) AudioSourceFight.PlayOneShot(clip, 3f);
+    }
 
     /// <summary>
     /// Marks from which side the blow came, comparing this part with the other rooster: four

@@ -53,9 +53,11 @@ public static partial class MainSceneBuilder
     static void HitVolumes(GameRuntime rt, RoosterRig rig, int side, Material[] tufts)
     {
         // One source for all of a rooster's hit sounds, on the rooster, so they come from it. Hits
-        // play at three times the source's level; a quiet source leaves room for a few at once.
+        // play at three times its level: at this level a blow and the crowd's roar stay under full
+        // scale (copies of a sound started in one frame are heard once, BlowSounds).
         var sounds = rt.Create("HitSounds", rig.Root);
-        var source = sounds.AddComponent(new AudioSource { Volume = 0.2f });
+        var source = sounds.AddComponent(new AudioSource { Volume = 0.16f });
+        sounds.AddComponent(new BlowSounds());
         var strike = SceneKit.Require<AudioClip>(rt, StrikeSound, rig.Root.Name);
         var peck = SceneKit.Require<AudioClip>(rt, PeckSound, rig.Root.Name);
         var cry = SceneKit.Require<AudioClip>(rt, CrySound, rig.Root.Name);

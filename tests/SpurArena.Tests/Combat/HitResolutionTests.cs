@@ -354,6 +354,28 @@ public class HitResolutionTests
         GC.KeepAlive(striker);
     }
 
+    [Fact]
+    public void ABlowIsHeardAtOnceAndEachOfItsSoundsOnce()
+    {
+        var f = new HitFixture();
+        f.Place("Enemy", "HitHead", Spur);
+        f.Place("Enemy", "HitNeck", Spur);
+        f.FixedStep();
+
+        // Two parts struck in one step, each calling its pair of blows twice: one strike, one
+        // thump, and the crowd's roar, sounding from this very step.
+        Assert.Equal(["CrowdCheer", "CrowdCheer", "HitHeavy", "HitSpur"], FightSounds(f));
+        f.Withdraw();
+        f.Runtime.Step(5f); // every sound has run out; the next frame's blows are heard again
+        f.Strike("Enemy", "HitHead", Beak);
+        Assert.Equal(["HitBeak", "HitHeavy", "HitSpur"], FightSounds(f));
+    }
+
+    static readonly IReadOnlyList<string> FightSoundNames = ["HitSpur", "HitBeak", "HitHeavy", "Thud", "RoosterCry", "CrowdCheer"];
+
+    static List<string> FightSounds(HitFixture f) =>
+        f.Runtime.Audio.PlayingClips.Select(c => c.Name).Where(FightSoundNames.Contains).Order().ToList();
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
