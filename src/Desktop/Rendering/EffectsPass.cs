@@ -7,6 +7,42 @@ using EngineMaterial = SpurArena.Engine.Material;
 
 namespace SpurArena.Desktop.Rendering;
 
+/// <summary>Where a particle's quad lies: its centre and its two half axes (corners are centre ± across ± along).</summary>
+public readonly record struct BillboardQuad(Vector3 Centre, Vector3 Across, Vector3 Along);
+
+/// <summary>How particles face the camera, streak along their motion and lie on the floor once landed.</summary>
+public static class BillboardGeometry
+{
+    /// <summary>Lift of a landed particle above the floor, enough to win the depth test against it at arena distances.</summary>
+    public const float LandedLift = 0.025f;
+
+    /// <summary>
+    /// The quad of a particle of a size, seen by a camera with these axes: in the camera's plane,
+    /// turned by the particle's rotation; a moving particle of a streaking system lies along its
+    /// motion as the camera sees it and is longer by <paramref name="stretch"/> seconds of it; a
+    /// landed one lies flat on the floor.
+    /// </summary>
+    public static BillboardQuad Particle(in Particle p, float size, float stretch, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        float half = size * 0.5f;
+        float rad = p.Rotation * MathX.Deg2Rad;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        if (p.Landed)
+            return new BillboardQuad(p.Position + new Vector3(0f, LandedLift, 0f), new Vector3(cos, 0f, sin) * half, new Vector3(-sin, 0f, cos) * half);
+        if (stretch > 0f)
+        {
+            var v = p.Velocity - forward * Vector3.Dot(p.Velocity, forward);
+            float speed = v.Length();
+            if (speed > 1e-3f)
+            {
+                var along = v / speed;
+                return new BillboardQuad(p.Position, Vector3.Cross(forward, along) * half, along * (half + speed * stretch * 0.5f));
+            }
+        }
+        return new BillboardQuad(p.Position, (right * cos + up * sin) * half, (up * cos - right * sin) * half);
+    }
+}
+
 /// <summary>
 /// Draws the game's particles and floating texts, after the scene's transparent meshes: every
 /// particle is a quad facing the camera, all those of one material in one batch; texts are
@@ -20,8 +56,6 @@ sealed unsafe class EffectsPass : IDisposable
     // The font's capital height as a share of its size, to size texts by their capitals.
     const float CapHeight = 0.73f;
     const float OutlineShare = 0.075f;
-    // Just above the floor, enough to win the depth test against it at arena distances.
-    const float LandedLift = 0.025f;
 
     readonly Dictionary<Picture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMaterial?> materials = new();
@@ -97,33 +131,8 @@ sealed unsafe class EffectsPass : IDisposable
                 {
                     s.Evaluate(p, out float size, out var color);
                     if (color.A <= 0.004f || size <= 0f) continue;
-                    float half = size * 0.5f;
-                    float rad = p.Rotation * MathX.Deg2Rad;
-                    float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-                    var across = right * cos + up * sin;
-                    var along = up * cos - right * sin;
-                    float length = half;
-                    var at = p.Position;
-                    if (p.Landed)
-                    {
-                        // Come to rest: it lies on the floor (a drop of blood, a flake, a blade).
-                        across = new Vector3(cos, 0f, sin);
-                        along = new Vector3(-sin, 0f, cos);
-                        at.Y += LandedLift;
-                    }
-                    else if (stretch > 0f)
-                    {
-                        // Streaks lie along the motion as the camera sees it.
-                        var v = p.Velocity - forward * Vector3.Dot(p.Velocity, forward);
-                        float speed = v.Length();
-                        if (speed > 1e-3f)
-                        {
-                            along = v / speed;
-                            across = Vector3.Cross(forward, along);
-                            length = half + speed * stretch * 0.5f;
-                        }
-                    }
-                    Quad(at, across * half, along * length, GpuUpload.ToBytes(color * tint));
+                    var q = BillboardGeometry.Particle(p, size, stretch, right, up, forward);
+                    Quad(q.Centre, q.Across, q.Along, GpuUpload.ToBytes(color * tint));
                 }
             }
             Rlgl.End();
