@@ -199,6 +199,7 @@ public sealed class GameRuntime
         // (1) input and UI pointer handlers
         Ui.BeginFrame();
         Input.BeginFrame(dispatchPointer);
+        Ui.DispatchKeys(Input);
 
         // (2) fixed steps; components that are new start first, so no physics step runs before a start step
         RunStarts();
