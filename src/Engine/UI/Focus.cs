@@ -49,7 +49,8 @@ public sealed class SelectableFeedback : Component
         var t = Target;
         bool live = t.IsInteractable();
         bool pressed = live && t.IsPressed;
-        bool lit = live && (t.IsHovered || (t.IsFocused && Runtime.Ui.FocusVisible));
+        // While the keys walk the focus, the pointer resting somewhere does not light a second button.
+        bool lit = live && (Runtime.Ui.FocusVisible ? t.IsFocused : t.IsHovered);
         var veil = Veil;
         veil.Enabled = pressed || lit;
         if (veil.Enabled)
@@ -304,15 +305,13 @@ public sealed partial class UiSystem
 
     void KeepFocusInScope()
     {
+        // Nothing to walk (a fight): no need to look further until some scope is shown again.
+        bool any = false;
+        foreach (var s in scopes) any |= s.IsActiveAndEnabled;
+        if (!any) return;
         CollectElements(navScratch);
         var scope = TopScope(navScratch, out _);
-        if (scope is null)
-        {
-            // Nothing to walk (a fight): the focus is not drawn until a key asks for it again.
-            FocusVisible = false;
-            return;
-        }
-        if (!IsCandidate(focused, scope, navScratch, out _)) SetFocus(DefaultOf(scope, navScratch));
+        if (scope is not null && !IsCandidate(focused, scope, navScratch, out _)) SetFocus(DefaultOf(scope, navScratch));
     }
 
     /// <summary>The pointer hovering an element moves the keyboard's focus there, and hides the focus until a key is used.</summary>

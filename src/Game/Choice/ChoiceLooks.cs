@@ -6,8 +6,8 @@ namespace SpurArena.Game.Choice;
 
 /// <summary>
 /// Keeps the colour's name readable whatever the colour: the name takes the colour itself, so the
-/// plate behind it turns light under a dark name (black, blue, red) and dark under a light one
-/// (white, green), and the name's rim takes the plate's side.
+/// plate behind it is light or dark, whichever stands further from the name in brightness (light
+/// under black and blue, dark under white, green and red), and the name's rim takes the plate's side.
 /// </summary>
 public sealed class ContrastPlateMe : GameBehaviour
 {
@@ -21,14 +21,19 @@ public sealed class ContrastPlateMe : GameBehaviour
 
     protected override void Update()
     {
-        var c = NameText.Color;
-        // Relative luminance: green counts most, blue least.
-        float luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
-        bool dark = luminance < 0.45f;
-        Plate.Color = dark ? LightPlate : DarkPlate;
-        Plate.GradientBottom = dark ? LightPlateBottom : DarkPlateBottom;
-        NameText.Outline = dark ? Color.White.WithAlpha(0.9f) : InterfacePalette.Ink.WithAlpha(0.9f);
+        float name = Luminance(NameText.Color);
+        bool light = Contrast(name, Luminance(LightPlate)) > Contrast(name, Luminance(DarkPlate));
+        Plate.Color = light ? LightPlate : DarkPlate;
+        Plate.GradientBottom = light ? LightPlateBottom : DarkPlateBottom;
+        NameText.Outline = light ? Color.White.WithAlpha(0.9f) : InterfacePalette.Ink.WithAlpha(0.9f);
     }
+
+    /// <summary>How bright a colour looks on a screen (its channels made linear first; green counts most, blue least).</summary>
+    public static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    static float Contrast(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
 }
 
 /// <summary>A row of the five colours with a rim round the one chosen, so the choice reads at a glance.</summary>
