@@ -59,6 +59,7 @@ public sealed class LockCaptionMe : GameBehaviour
 /// <summary>A shop button's marks: a gold rim while its breed is on show, and its caption (price, "OWNED" or "YOURS").</summary>
 public sealed class ShopMarkMe : GameBehaviour
 {
+    public ManaGerGamePanel Controller = null!;
     public ShopButtonMe Breed = null!;
     public Image ShownRim = null!;
     public Text Caption = null!;
@@ -82,8 +83,7 @@ public sealed class ShopMarkMe : GameBehaviour
         }
         else
         {
-            var controller = Find("Canvas")?.GetComponent<ManaGerGamePanel>();
-            Caption.Content = controller is null ? "" : price.Of(controller.CostShopPanelInt[b]);
+            Caption.Content = price.Of(Controller.CostShopPanelInt[b]);
             Caption.Color = InterfacePalette.Muted;
         }
     }
@@ -98,6 +98,7 @@ public sealed class ShopHintMe : GameBehaviour
 {
     static readonly Color Short = Color.FromHex(0xFF8A78);
 
+    public ManaGerGamePanel Controller = null!;
     public Text HintText = null!;
     public Text OfferText = null!;
 
@@ -110,8 +111,7 @@ public sealed class ShopHintMe : GameBehaviour
     protected override void Update()
     {
         var p = State.Panel;
-        var controller = Find("Canvas")?.GetComponent<ManaGerGamePanel>();
-        if (controller is null) return;
+        var controller = Controller;
         int shown = p.NumberShopInt;
         int price = controller.CostShopPanelInt[shown];
         float money = State.Player.ScorePlayerInt;

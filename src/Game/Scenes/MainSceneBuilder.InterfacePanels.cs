@@ -176,7 +176,7 @@ public static partial class MainSceneBuilder
         for (int breed = 1; breed <= 6; breed++)
         {
             var button = PictureFace(rt, "ShopBreed" + breed, card, BreedSlot(breed), normal).Bind(BreedHandlers[breed].Shop, handlers[breed - 1]);
-            var me = ShopFace(rt, button.GameObject, "ShopBreed" + breed, breed, normal, owned);
+            var me = ShopFace(rt, c, button.GameObject, "ShopBreed" + breed, breed, normal, owned);
             button.Bind(nameof(ShopButtonMe.ClicMeShopButton), me.ClicMeShopButton);
             shopButtons.Add(me);
             faces[breed] = button;
@@ -192,7 +192,7 @@ public static partial class MainSceneBuilder
             int breed = 7 + i;
             var slot = SceneKit.UiObject(rt, "ShopBreed" + breed, moreGo, Fill());
             slot.AddComponent(new Image { Picture = normal, SliceBorder = new Vector4(24, 24, 24, 24), RaycastTarget = false });
-            slots[i] = ShopFace(rt, slot, "ShopBreed" + breed, breed, normal, owned);
+            slots[i] = ShopFace(rt, c, slot, "ShopBreed" + breed, breed, normal, owned);
             Label(rt, "ShopBreed" + breed + "Arrow", slot, TopRight(8, 0, 24, 64), ">", 30, InterfacePalette.GoldPale);
             slot.SetActive(i == 0);
             shopButtons.Add(slots[i]);
@@ -213,21 +213,21 @@ public static partial class MainSceneBuilder
             .Bind("AddShopPanelButton", c.AddShopPanelButton);
         c.AddShopOb.SetActive(false);
         var hint = Caption(rt, "ShopHintText", card, TopLeft(364, 390, 480, 50), "", 18, TextAnchor.MiddleLeft);
-        card.AddComponent(RequireSceneData(new ShopHintMe { HintText = hint, OfferText = offer, Buttons = shopButtons.ToArray() }));
+        card.AddComponent(RequireSceneData(new ShopHintMe { Controller = c, HintText = hint, OfferText = offer, Buttons = shopButtons.ToArray() }));
 
         ui.ShopClose = Button(rt, "ShopBackButton", card, TopRight(36, 456, 220, 76), "BACK", ButtonLook.Normal, 30)
             .Bind("HideShopPanelButton", c.HideShopPanelButton);
     }
 
     /// <summary>The face of one shop button: its bought mark and lock, the breed's name, its price or standing, and the rim while it is on show.</summary>
-    static ShopButtonMe ShopFace(GameRuntime rt, GameObject go, string name, int breed, Picture? normal, Picture? owned)
+    static ShopButtonMe ShopFace(GameRuntime rt, ManaGerGamePanel c, GameObject go, string name, int breed, Picture? normal, Picture? owned)
     {
         var padlock = Picture(rt, name + "Lock", go, TopLeft(10, 14, 36, 36), rt.Assets.Load<Picture>("Images/Lock"));
         Label(rt, name + "Label", go, RectTransform.Stretch(52, 2, breed >= 7 ? 30 : 10, 18), BreedBook.DisplayName(breed), 22);
         var caption = Caption(rt, name + "Price", go, RectTransform.At(new Vector2(0, 1), new Vector2(52, -4), new Vector2(160, 18), new Vector2(0, 1)), "", 14, TextAnchor.MiddleLeft);
         var rim = Rim(rt, name + "Shown", go, InterfacePalette.GoldPale, PictureCornerRadius);
         var me = go.AddComponent(RequireSceneData(new ShopButtonMe { NumberShopButtonMeInt = breed, Buttonimages = [normal, owned], ImageShopLookMeImage = padlock }));
-        go.AddComponent(RequireSceneData(new ShopMarkMe { Breed = me, ShownRim = rim, Caption = caption }));
+        go.AddComponent(RequireSceneData(new ShopMarkMe { Controller = c, Breed = me, ShownRim = rim, Caption = caption }));
         return me;
     }
 
