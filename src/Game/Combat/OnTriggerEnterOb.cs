@@ -122,19 +122,14 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         rooster.HeartEnemyInt = 0f;
         enemy.EnemyAgainInt -= 1;
         Cry();
-        enemy.StartFightBool = false;
-        State.PlayerAction.ActiveActionPlayerInt = 1001;
-        enemy.ActionEnemyInt = 1001;
+        EndTheRound();
         enemy.NameAnimationString = "GaChet";
         PlayClip(rooster.GameObject, "GaChet", 0.25f);
-        Panel.FightStartInt = 128f;
         enemy.WeathEnemyInt = 0f;
-        Panel.FightNumberInt -= 1;
         State.Player.DiePlayerInt += 1;
         int stake = Panel.ScoreOfBetPanelInt;
         State.Player.ScorePlayerInt += Whole(2L * stake);
         State.BetBanner.CongHoacTruBetString = "+";
-        Panel.KOPanelInt = 100;
         enemy.TimeRandomeActiveInt = 0f;
         Panel.TotalWinInt += 1;
         Panel.TotalScoreBetInt += stake;
@@ -221,20 +216,15 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         rooster.HeartPlayerInt = 0f;
         player.PlayerAgainInt -= 1;
         Cry();
-        enemy.StartFightBool = false;
-        State.PlayerAction.ActiveActionPlayerInt = 1001;
-        enemy.ActionEnemyInt = 1001;
+        EndTheRound();
         player.NameAnimationPString = "GaChet";
         PlayClip(rooster.GameObject, "GaChet", 0.25f);
         // The winner crows; its own step plays the clip.
         enemy.NameAnimationString = "GaGay";
-        Panel.FightStartInt = 128f;
         player.WeathPlayerInt = 0f;
-        Panel.FightNumberInt -= 1;
         enemy.DieEnemyInt += 1;
         // The stake was taken from the money when it was placed: losing the round moves nothing more.
         State.BetBanner.CongHoacTruBetString = "-";
-        Panel.KOPanelInt = 100;
         Panel.TotalLoseInt += 1;
     }
 
@@ -251,6 +241,20 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     }
 
     // ---- the common steps ----
+
+    /// <summary>
+    /// What every knock-out does to the match: both roosters stop (the round is over), the fight
+    /// pauses for the knock-out's 120 frames and its banner, and a round is used up.
+    /// </summary>
+    void EndTheRound()
+    {
+        State.Enemy.StartFightBool = false;
+        State.PlayerAction.ActiveActionPlayerInt = 1001;
+        State.Enemy.ActionEnemyInt = 1001;
+        Panel.FightStartInt = 128f;
+        Panel.FightNumberInt -= 1;
+        Panel.KOPanelInt = 100;
+    }
 
     /// <summary>
     /// Spawns a copy of the template at a path beside the striking part: at its x and y and this
