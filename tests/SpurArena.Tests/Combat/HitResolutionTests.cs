@@ -336,16 +336,23 @@ public class HitResolutionTests
         f.Enemy.HeartEnemyInt = 3f;
         var striker = f.Place("Enemy", "HitHead", Spur);
         var seen = new List<string>();
-        int ko = -1, result = -1;
+        int ko = -1, result = -1, particlesAtTheBlow = 0;
         for (int frame = 0; frame < 140 && result < 0; frame++)
         {
             f.Step();
-            if (ko < 0 && f.Panel.FightNumberInt == 0) ko = frame;
+            if (ko < 0 && f.Panel.FightNumberInt == 0)
+            {
+                ko = frame;
+                var systems = new List<ParticleSystem>();
+                foreach (var blood in f.Spawned("Blood")) blood.GetComponentsInChildren(systems);
+                particlesAtTheBlow = systems.Sum(s => s.Count);
+            }
             if (ko >= 0 && f.Panel.PanelInt == 121) result = frame;
             seen.Add($"{frame}:{f.Panel.FightNumberInt}/{f.Panel.PanelObEnableInt}/{f.Panel.PanelInt}");
         }
         string trace = string.Join(" ", seen);
         Assert.True(ko >= 0 && ko <= 2, $"the blow lands at once: {trace}");
+        Assert.True(particlesAtTheBlow > 0, "the blood flies in the frame the blow lands");
         // The controller counts the end-of-match frames down from 100 and opens the result panel at 2 left.
         Assert.True(result - ko is >= 97 and <= 99, trace);
         Assert.Equal(("YOU WIN", "WIN"), (f.Runtime.FindAny("Canvas")!.Require<SpurArena.Game.Match.ManaGerGamePanel>().RoundText.Content,
