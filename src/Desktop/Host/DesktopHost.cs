@@ -1,9 +1,11 @@
 using Raylib_cs;
 using SpurArena.Desktop.Audio;
+using SpurArena.Desktop.Cli;
 using SpurArena.Desktop.Input;
 using SpurArena.Desktop.Rendering;
 using SpurArena.Desktop.Studio;
 using SpurArena.Desktop.UI;
+using SpurArena.Engine;
 
 namespace SpurArena.Desktop.Host;
 
@@ -29,7 +31,7 @@ public static class DesktopHost
         }
         RaylibLog.Install();
 
-        var screenshots = new ScreenshotQueue(stderr);
+        var screenshots = new ScreenshotQueue();
         // The display's OpenGL is checked while the sound device opens and the first scene
         // loads; the device's line waits for the answer, so that a display that cannot draw
         // is answered with its one line alone.
@@ -79,11 +81,17 @@ public static class DesktopHost
             session.Step(clock.Next(Raylib.GetFrameTime()));
             window.SyncScreen(runtime.Screen);
             session.Draw(drawFrame);
+            if (screenshots.Failure is { } failed) session.Runner?.Fail(failed.Command, failed.Message);
         }
 
         int code = session.Finish();
         // Commands due at the last frame (a final screenshot) run inside Finish; show them that frame.
         if (screenshots.HasPending && !closed) DrawFrame();
+        if (code == GameCommandLine.ExitOk && screenshots.Failure is { } late)
+        {
+            stderr.WriteLine(new ScriptException(late.Command.LineNumber, late.Command.LineText, late.Message).Message);
+            return GameCommandLine.ExitUsage;
+        }
         return code;
     }
 }

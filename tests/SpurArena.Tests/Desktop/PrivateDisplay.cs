@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace SpurArena.Tests.Desktop;
 
@@ -9,6 +11,7 @@ namespace SpurArena.Tests.Desktop;
 /// A test that needs an X server. Each such test starts a <see cref="PrivateDisplay"/> of its
 /// own, so the attribute skips, giving the reason, only where Xvfb is not installed.
 /// </summary>
+[XunitTestCaseDiscoverer("SpurArena.Tests.Desktop.DisplayTestDiscoverer", "SpurArena.Tests")]
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
@@ -18,11 +21,36 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>A table of cases that each need an X server; see <see cref="DisplayFactAttribute"/>.</summary>
+[XunitTestCaseDiscoverer("SpurArena.Tests.Desktop.DisplayTestDiscoverer", "SpurArena.Tests")]
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
         if (PrivateDisplay.Unavailable() is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>
+/// Finds the window tests as facts and theories are found, and says once, in the test run's
+/// own output, why they are skipped where they are: a skipped test's reason is otherwise shown
+/// only at the most detailed verbosity.
+/// </summary>
+public sealed class DisplayTestDiscoverer(IMessageSink diagnostics) : IXunitTestCaseDiscoverer
+{
+    readonly FactDiscoverer facts = new(diagnostics);
+    readonly TheoryDiscoverer theories = new(diagnostics);
+    bool told;
+
+    public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo attribute)
+    {
+        if (!told && attribute.GetNamedArgument<string>(nameof(FactAttribute.Skip)) is { } reason)
+        {
+            told = true;
+            diagnostics.OnMessage(new DiagnosticMessage($"window tests skipped: {reason}"));
+        }
+        return attribute.GetType() == typeof(DisplayTheoryAttribute) || method.Method.GetCustomAttributes(typeof(DisplayTheoryAttribute)).Any()
+            ? theories.Discover(options, method, attribute)
+            : facts.Discover(options, method, attribute);
     }
 }
 

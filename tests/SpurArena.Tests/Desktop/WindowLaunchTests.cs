@@ -38,6 +38,37 @@ public class WindowLaunchTests
     }
 
     [DisplayTheory]
+    // A folder, a folder that does not exist: refused before the first frame, and nothing is made.
+    [InlineData("{dir}", "", "script line 2: cannot write the screenshot '{dir}': it is a folder; give a file name: \"5 screenshot {dir}\"", false)]
+    [InlineData("{dir}/new/a.png", "", "script line 2: cannot write the screenshot '{dir}/new/a.png': the folder '{dir}/new' does not exist (it is not made for you)", false)]
+    // No permission, found when the drawn frame is written: in the middle of a run and at its very end.
+    [InlineData("/sys/spur-arena.png", "", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path '/sys/spur-arena.png' is denied.: \"5 screenshot /sys/spur-arena.png\"", true)]
+    [InlineData("/sys/spur-arena.png", "--frames 5", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path", true)]
+    public void AScreenshotThatCannotBeWrittenExitsWithCodeTwoNamingItsLine(string target, string extra, string says, bool ran)
+    {
+        using var display = PrivateDisplay.Start();
+        string dir = Directory.CreateTempSubdirectory("spur-shot-").FullName;
+        try
+        {
+            string shot = target.Replace("{dir}", dir);
+            string script = Path.Combine(dir, "run.txt");
+            File.WriteAllText(script, $"0 dump Time.frameCount\n5 screenshot {shot}\n20 dump Time.frameCount\n30 quit\n");
+            string[] args = ["--scene", "Main", "--seed", "1", "--script", script, .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(1), display.Environment, args);
+            string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
+            Assert.True(exitCode == 2, report);
+            Assert.Contains(says.Replace("{dir}", dir), errors);
+            // Refused before the run: not even frame 0's line ran. Failed while running: the run stopped there.
+            Assert.Equal(ran ? "{\"frame\":0,\"Time.frameCount\":0}" : "", output.Trim());
+            Assert.False(Directory.Exists(Path.Combine(dir, "new")), "a missing folder was made");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [DisplayTheory]
     // server without GLX / Mesa held back to 2.1, for the game and for the review sheets: no window library is reached.
     [InlineData("-extension GLX", null, false, "No OpenGL: X display '{0}' has no GLX extension, so the game window cannot open (use --headless")]
     [InlineData("", "2.1", false, "No OpenGL 3.3: X display '{0}' offers OpenGL 2.1 (")]
