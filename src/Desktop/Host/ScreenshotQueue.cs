@@ -73,7 +73,7 @@ public sealed unsafe class ScreenshotQueue : IAutomationHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // The path passed its check before the run; say what changed since, or what the system said.
-            Fail(command, FileArgument.WriteProblem(path) ?? EchoText.Of(e.Message, EchoText.LineLimit));
+            Fail(command, FileArgument.WriteProblem(path) ?? EchoText.Of(e.Message.TrimEnd('.'), EchoText.LineLimit));
         }
     }
 

@@ -42,7 +42,7 @@ public class WindowLaunchTests
     [InlineData("{dir}", "", "script line 2: cannot write the screenshot '{dir}': it is a folder; give a file name: \"5 screenshot {dir}\"", false)]
     [InlineData("{dir}/new/a.png", "", "script line 2: cannot write the screenshot '{dir}/new/a.png': the folder '{dir}/new' does not exist (it is not made for you)", false)]
     // No permission, found when the drawn frame is written: in the middle of a run and at its very end.
-    [InlineData("/sys/spur-arena.png", "", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path '/sys/spur-arena.png' is denied.: \"5 screenshot /sys/spur-arena.png\"", true)]
+    [InlineData("/sys/spur-arena.png", "", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path '/sys/spur-arena.png' is denied: \"5 screenshot /sys/spur-arena.png\"", true)]
     [InlineData("/sys/spur-arena.png", "--frames 5", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path", true)]
     public void AScreenshotThatCannotBeWrittenExitsWithCodeTwoNamingItsLine(string target, string extra, string says, bool ran)
     {
