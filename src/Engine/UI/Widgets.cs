@@ -195,6 +195,9 @@ public abstract class Selectable : Component
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keyboard's focus is on this element (see <see cref="FocusScope"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Some pointer holds this element down.</summary>
     public bool IsPressed => pressCount > 0;
 
@@ -323,6 +326,9 @@ public sealed class Slider : Selectable
     public float NormalizedValue => maxValue == minValue ? 0f : (value - minValue) / (maxValue - minValue);
 
     public UiEvent OnValueChanged { get; } = new();
+
+    /// <summary>How far one press of Left or Right moves the value when the slider has the focus; 0 means a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
 
     /// <summary>Stretches from the left edge to the value.</summary>
     public RectTransform? FillRect
