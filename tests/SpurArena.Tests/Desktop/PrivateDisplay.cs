@@ -48,7 +48,7 @@ public sealed class DisplayTestDiscoverer(IMessageSink diagnostics) : IXunitTest
             told = true;
             diagnostics.OnMessage(new DiagnosticMessage($"window tests skipped: {reason}"));
         }
-        return attribute.GetType() == typeof(DisplayTheoryAttribute) || method.Method.GetCustomAttributes(typeof(DisplayTheoryAttribute)).Any()
+        return method.Method.GetCustomAttributes(typeof(DisplayTheoryAttribute)).Any()
             ? theories.Discover(options, method, attribute)
             : facts.Discover(options, method, attribute);
     }
