@@ -73,6 +73,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    [ValueRange(0f, 1f)]
     public float Volume
     {
         get => volume;
@@ -190,6 +191,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Scales every sound, 0 to 1.</summary>
+    [ValueRange(0f, 1f)]
     public float MasterVolume
     {
         get => masterVolume;

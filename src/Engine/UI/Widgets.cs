@@ -86,6 +86,7 @@ public sealed class Image : Graphic
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     /// <summary>Fraction shown, 0 to 1, when a fill method is set (loading bars, gauges).</summary>
+    [ValueRange(0f, 1f)]
     public float FillAmount
     {
         get => fillAmount;
@@ -420,6 +421,7 @@ public sealed class Scrollbar : Selectable
         DisabledTint = Color.White;
     }
 
+    [ValueRange(0f, 1f)]
     public float Size
     {
         get => size;
@@ -431,6 +433,7 @@ public sealed class Scrollbar : Selectable
     }
 
     /// <summary>Where the handle sits along the free length, 0 to 1.</summary>
+    [ValueRange(0f, 1f)]
     public float Value
     {
         get => value;
