@@ -39,16 +39,4 @@ public sealed class EffectsWorld
     internal void Add(WorldText t) => texts.Add(t);
 
     internal void Remove(WorldText t) => texts.Remove(t);
-
-    /// <summary>Particles alive in active systems (tests and the eye).</summary>
-    public int LiveParticles
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < systems.Count; i++)
-                if (systems[i].IsActiveAndEnabled) n += systems[i].Count;
-            return n;
-        }
-    }
 }
