@@ -75,10 +75,8 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         Runtime.OnActiveChanged(this, now);
-        // By index: objects are switched on and off in every frame, and an enumerator through the
-        // list's interface would be garbage each time.
-        var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.RefreshActive();
     }
 
     /// <summary>Adds a component of a type with a parameterless constructor.</summary>

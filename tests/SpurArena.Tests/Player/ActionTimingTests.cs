@@ -14,7 +14,8 @@ public class ActionTimingTests
     public void AStrikePecksForElevenFramesThenFliesLowUntilTheSixtiethFrame(float timerWhenDue, int pecks, int lowStrikes)
     {
         var f = new PlayerFixture();
-        f.Place(new Vector3(-1, 0, 0));
+        // Far from the enemy, whose spurs would answer a strike that reaches it.
+        f.Place(new Vector3(-40, 0, 0));
         f.Code = 3;
         f.Rooster.ActionAnimationInt = 7;
         f.Rooster.TimeActionAnimationInt = timerWhenDue;

@@ -8,7 +8,8 @@ public class FightAllocationTests
 {
     static long AllocatedOver(PlayerFixture f, int frames)
     {
-        f.Step(30);
+        // Long enough for every text, clip and reused effect of the action to have been made once.
+        f.Step(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
@@ -18,15 +19,15 @@ public class FightAllocationTests
     public void WalkingOnTheFloorAllocatesNothing()
     {
         var f = new PlayerFixture();
-        // Far out on the left, so the walk stays a walk and never comes within reach of the enemy.
-        f.Place(new Vector3(-30, 0, 0));
+        // Walking away from the enemy, so the walk stays a walk, well inside the ring for the frames measured.
+        f.Place(new Vector3(0, 0, 20), heading: 270f);
         f.Step();
-        var at = f.Runtime.MainCamera!.WorldToScreenPoint(new Vector3(-33, 0, 2));
+        var at = f.Runtime.MainCamera!.WorldToScreenPoint(new Vector3(-3, 0, 21));
         f.Runtime.Input.Enqueue(InputEvent.Move(new Vector2(at.X, at.Y)));
         f.Runtime.Input.Enqueue(InputEvent.Down(new Vector2(at.X, at.Y)));
         f.Step();
         Assert.Equal(1, f.Code);
-        Assert.Equal(0, AllocatedOver(f, 120));
+        Assert.Equal(0, AllocatedOver(f, 60));
         Assert.Equal(1, f.Code);
     }
 
@@ -34,10 +35,10 @@ public class FightAllocationTests
     public void WalkingByTheKeysAllocatesNothing()
     {
         var f = new PlayerFixture();
-        f.Place(new Vector3(-30, 0, 0));
-        f.Key(Key.S, down: true);
+        f.Place(new Vector3(0, 0, 20), heading: 270f);
+        f.Key(Key.A, down: true);
         f.Step();
-        Assert.Equal(0, AllocatedOver(f, 120));
+        Assert.Equal(0, AllocatedOver(f, 60));
         Assert.Equal(1, f.Code);
     }
 
@@ -45,7 +46,8 @@ public class FightAllocationTests
     public void HoldingTheDefenceAllocatesNothing()
     {
         var f = new PlayerFixture(s => s.Panel.NumberShopActiveInt = 2);
-        f.Place(new Vector3(-30, 0, 0));
+        // Facing into the screen, so the move's drive forward passes the enemy well wide of it.
+        f.Place(new Vector3(-12, 0, -30), heading: 0f);
         f.Press("DefenseButton");
         // The defence drains power: kept at one level, the power gauge's number was seen before.
         void Defend(int frames)
@@ -56,7 +58,7 @@ public class FightAllocationTests
                 f.Step();
             }
         }
-        Defend(30);
+        Defend(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Defend(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

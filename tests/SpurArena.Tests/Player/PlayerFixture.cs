@@ -74,12 +74,12 @@ sealed class PlayerFixture
         for (int i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
-    /// <summary>Puts the rooster (and its ring under it) at a point, facing +x.</summary>
-    public void Place(Vector3 at)
+    /// <summary>Puts the rooster (and its ring under it) at a point, facing +x unless told otherwise.</summary>
+    public void Place(Vector3 at, float heading = 90f)
     {
         Position = at;
         Ring.Position = new Vector3(at.X, PlayerMove.RingHeight, at.Z);
-        Ring.Rotation = MathX.Euler(0, 90, 0);
+        Ring.Rotation = MathX.Euler(0, heading, 0);
         Rooster.Transform.Rotation = Ring.Rotation;
     }
 
