@@ -22,7 +22,6 @@ sealed class PlayerFixture
     {
         Runtime = SpurGame.Create(new RuntimeOptions { Seed = 3 });
         SharedSounds.Lend(Runtime.Assets);
-        RoosterSounds.Lend(Runtime.Assets);
         State = Runtime.RequireService<GameState>();
         State.Panel.PanelInt = 1;
         before?.Invoke(State);
@@ -116,30 +115,5 @@ sealed class PlayerFixture
             seen.Add(what(this));
         }
         return seen;
-    }
-}
-
-/// <summary>The rooster's and the controls' sounds, synthesized once for every game of these tests.</summary>
-static class RoosterSounds
-{
-    static readonly string[] Paths =
-    [
-        "Sounds/Cluck", "Sounds/Crow", "Sounds/CrowShort", "Sounds/Attack", "Sounds/Squawk", "Sounds/RingOut", "Sounds/Footsteps",
-        "Sounds/WingFlapLoop", "Sounds/WingFlap", "Sounds/Scratch", "Sounds/Whoosh", "Sounds/Peck",
-    ];
-
-    static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
-    {
-        var assets = new AssetRegistry();
-        SpurArena.Content.ContentCatalog.Register(assets);
-        var clips = new Dictionary<string, AudioClip>();
-        foreach (var path in Paths)
-            if (assets.Load<AudioClip>(path) is { } clip) clips[path] = clip;
-        return clips;
-    });
-
-    public static void Lend(AssetRegistry assets)
-    {
-        foreach (var (path, clip) in Clips.Value) assets.Add(path, clip);
     }
 }
