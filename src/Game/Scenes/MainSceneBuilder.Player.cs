@@ -44,6 +44,13 @@ public static partial class MainSceneBuilder
     /// <summary>How far ahead of the rooster the direction keys lead it.</summary>
     const float KeyLead = 8f;
 
+    /// <summary>Every sound of the rooster's sound list, its sound objects and its fight buttons.</summary>
+    static readonly System.Collections.Immutable.ImmutableArray<string> PlayerSounds =
+    [
+        "Sounds/Cluck", "Sounds/Crow", "Sounds/CrowShort", "Sounds/Attack", "Sounds/Squawk", "Sounds/RingOut",
+        "Sounds/Footsteps", "Sounds/WingFlapLoop", "Sounds/WingFlap", "Sounds/Scratch", "Sounds/Whoosh", "Sounds/Peck",
+    ];
+
     static void BuildPlayerController(GameRuntime rt, RoosterRig rig, RoosterCard card)
     {
         var root = rig.Root;
@@ -184,6 +191,9 @@ public static partial class MainSceneBuilder
     /// </summary>
     static void BuildFightControls(GameRuntime rt, GameObject hud, GameObject panel, ManaGerGamePanel c)
     {
+        // The rooster's and the buttons' sounds are made on worker threads while the scene is
+        // built; each is taken when its source is set (at once when the opening made them already).
+        rt.Assets.PrepareInBackground(PlayerSounds);
         var player = rt.FindAny("Player") ?? throw new InvalidOperationException("Scene data: the fight controls need the player's rooster 'Player'.");
         var holds = new ControlHold[ControlBindings.ControlCount];
         var badges = new GameObject[ControlBindings.ControlCount];
