@@ -298,7 +298,10 @@ public static partial class MainSceneBuilder
         if (!small)
         {
             var caption = Label(rt, name + "Caption", go, BottomCentre(0, size * 0.12f, size * 0.9f, size * 0.2f), ControlBindings.Caption(control), MathF.Max(12f, size * 0.15f), InterfacePalette.Cream);
-            caption.Shadow = null;
+            // On the button's own face a soft drop reads as well as a rim, at a ninth of the drawing.
+            caption.Outline = null;
+            caption.Shadow = InterfacePalette.Ink.WithAlpha(0.8f);
+            caption.ShadowOffset = new Vector2(0, 1.5f);
         }
 
         // The key or gamepad button that holds this control, in the upper right corner.
