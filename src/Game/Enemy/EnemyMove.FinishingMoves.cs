@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using SpurArena.Engine;
+
+namespace SpurArena.Game.Enemy;
+
+// The breed's own special attack, the one place where the opponent's breed shows in how it
+// fights, and the grass a scratching rooster throws up.
+public sealed partial class EnemyMove
+{
+    /// <summary>A tuft springs up a moment after the scratch that threw it.</summary>
+    static readonly WaitForSeconds TuftDelay = new(0.1f);
+
+    /// <summary>One frame of the finishing move; a lame rooster has only its flurry, whatever its breed.</summary>
+    public void ActiveKillEnemy()
+    {
+        if (Lame)
+        {
+            LameFlurry();
+            return;
+        }
+        var front = PointMosueE.Transform.Position;
+        float roosterY = Position.Y;
+        float playerY = PlayerPosition.Y;
+        float ringY = Ring.Position.Y;
+        int breed = State.Panel.NumberRoosterInt;
+        switch (breed)
+        {
+            case <= 1:
+                BreedMove("GaHungCua", 1.5f, new Vector3(front.X, ringY, front.Z), 1f, roosterGlide: 0f);
+                break;
+            case 2:
+                BreedMove("TuMi", 1.5f, new Vector3(front.X, roosterY + 2f, front.Z), 1f, roosterGlide: 2f);
+                break;
+            case 3:
+                BreedMove("KhaiVuong", 1f, new Vector3(front.X, roosterY + 2f, front.Z), 2f, roosterGlide: 2f);
+                break;
+            case 4:
+                // This breed strikes only from close by; farther off it closes in first.
+                if (DistEFloat <= 13f) BreedMove("AnThien", 1.5f, new Vector3(front.X, roosterY + 2f, front.Z), 2f, roosterGlide: 2f);
+                else
+                {
+                    Play("GaDiBoChuanBiDa", 2f);
+                    GaDiBoChuanBiDaPointSlowVoid();
+                }
+                break;
+            case 5:
+                BreedMove("PhuDia", 1.5f, new Vector3(front.X, ringY, front.Z), 1f, roosterGlide: 0f);
+                break;
+            case 6:
+                BreedMove("LinhKe", 1.5f, new Vector3(front.X, roosterY, front.Z), 4f, roosterGlide: 0f);
+                break;
+            case 7:
+                BreedMove("LinhGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
+                break;
+            case 8:
+                BreedMove("DiaGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
+                break;
+            case 9:
+                BreedMove("DocGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
+                break;
+            case 10:
+                BreedMove("LongGiap", 1.5f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Play the move, aim, align, turn the ring to the player, glide the ring, then bring the
+    /// rooster: by a glide of its own (which lifts it toward a raised target) or, with no glide
+    /// given, by following the ring at its own height.
+    /// </summary>
+    void BreedMove(string clip, float speed, Vector3 target, float ringGlide, float roosterGlide)
+    {
+        Play(clip, speed);
+        AimAt(target);
+        Align();
+        RingFaces(PlayerPosition);
+        RingGlide(ringGlide);
+        if (roosterGlide > 0f) RoosterGlide(roosterGlide);
+        else FollowRing();
+    }
+
+    /// <summary>The lame flurry: the ring swings round to the player's heading and backs off while the rooster lunges ahead.</summary>
+    void LameFlurry()
+    {
+        Play("GaQueKill", 0.75f);
+        var back = AroundPointMosueE.Transform;
+        var backAt = back.Position;
+        AimAt(new Vector3(backAt.X, PlayerPosition.Y, backAt.Z));
+        Ring.Rotation = MathX.Lerp(PlayerOb.Transform.Rotation, back.Rotation, Time.DeltaTime * Pace / 5f);
+        Align();
+        var front = PointMosueE.Transform.Position;
+        Position = MathX.Lerp(Position, new Vector3(front.X, Position.Y, front.Z), Time.DeltaTime * Pace);
+        RingGlide(1f);
+    }
+
+    /// <summary>Starts one grass tuft; each start runs on its own.</summary>
+    public void GrassGaBuE() => StartCoroutine(ThrowGrassTuft());
+
+    IEnumerator ThrowGrassTuft()
+    {
+        yield return TuftDelay;
+        var template = Resources.Load<Template>("GrassGaBu");
+        var foot = BoneChauTraiEOb.Transform.Position;
+        // The offsets are drawn even without a template, so the game's draws do not depend on
+        // which effects exist.
+        float a = Random.Range(-0.5f, 1.5f);
+        float b = Random.Range(0f, 0.5f);
+        float c = Random.Range(-0.5f, 1.5f);
+        if (template is not null) Instantiate(template, new Vector3(foot.X + a, foot.Y + b, foot.Z + c), Transform.Rotation);
+    }
+}
