@@ -9,9 +9,9 @@ namespace SpurArena.Tests.Enemy;
 
 /// <summary>
 /// A game on "Main" with a match being played and the fight running (countdown at 0), stepped at
-/// 60 frames a second. The player's own controllers are switched off, so the player's rooster is
-/// exactly where a test puts it and does what its action code says only as far as the test says:
-/// the tests read the opponent's answers to a given player.
+/// 60 frames a second. The player's own controllers and the hit handlers are switched off, so the
+/// player's rooster is exactly where a test puts it, with the action code the test gives it, and
+/// no strike ends the round: the tests read the opponent's answers to a given player.
 /// </summary>
 sealed class EnemyFixture
 {
@@ -29,8 +29,11 @@ sealed class EnemyFixture
         before?.Invoke(State);
         Runtime.LoadSceneNow(SpurGame.MainScene);
         Step();
-        foreach (var c in PlayerObject.Components)
-            if (c.GetType().Namespace == "SpurArena.Game.Player") c.Enabled = false;
+        var parts = new List<Component>();
+        PlayerObject.GetComponentsInChildren(parts, includeInactive: true);
+        EnemyObject.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var c in parts)
+            if (c.GetType().Namespace is "SpurArena.Game.Player" or "SpurArena.Game.Combat") c.Enabled = false;
         if (fight)
         {
             Panel.FightStartInt = 0f;
@@ -100,6 +103,7 @@ sealed class EnemyFixture
         Shared.ActionEnemyInt = code;
         Shared.RandomeDungQuanSatInt = -1;
         Shared.NameAnimationString = "GaDungQuanSat";
+        EnemyObject.Require<AnimationPlayer>().Play("GaDungQuanSat", 0.25f);
         Shared.TimeDangInt = 0f;
         CycleAt(t);
     }
