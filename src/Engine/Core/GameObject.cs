@@ -75,7 +75,8 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         Runtime.OnActiveChanged(this, now);
-        foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
     /// <summary>Adds a component of a type with a parameterless constructor.</summary>

@@ -418,10 +418,13 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
+        // Indexed loops: a foreach over the read-only list would box its enumerator at every switch.
+        var components = go.Components;
         if (nowActive)
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed) continue;
                 if (buildDepth > 0 && !c.Awoken)
                 {
@@ -433,8 +436,9 @@ public sealed class GameRuntime
         }
         else
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed || !c.EnabledCalled) continue;
                 c.EnabledCalled = false;
                 c.OnDisable();

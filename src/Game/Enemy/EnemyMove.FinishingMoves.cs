@@ -9,7 +9,14 @@ namespace SpurArena.Game.Enemy;
 public sealed partial class EnemyMove
 {
     /// <summary>A tuft springs up a moment after the scratch that threw it.</summary>
-    static readonly WaitForSeconds TuftDelay = new(0.1f);
+    const float TuftDelaySeconds = 0.1f;
+
+    /// <summary>The same slack a timed wait allows, so a wait of six frames' time ends on the sixth frame.</summary>
+    const float TuftTimeSlack = 1e-5f;
+
+    /// <summary>When each tuft still to come is due, in scaled game time.</summary>
+    readonly List<float> tuftsDue = new(4);
+    Coroutine? tuftThrower;
 
     /// <summary>One frame of the finishing move; a lame rooster has only its flurry, whatever its breed.</summary>
     public void ActiveKillEnemy()
@@ -96,11 +103,33 @@ public sealed partial class EnemyMove
     }
 
     /// <summary>Starts one grass tuft; each start runs on its own.</summary>
-    public void GrassGaBuE() => StartCoroutine(ThrowGrassTuft());
-
-    IEnumerator ThrowGrassTuft()
+    public void GrassGaBuE()
     {
-        yield return TuftDelay;
+        tuftsDue.Add(Time.Time + TuftDelaySeconds);
+        if (tuftThrower is null || tuftThrower.IsDone) tuftThrower = StartCoroutine(ThrowGrassTufts());
+    }
+
+    /// <summary>
+    /// One timed routine for every tuft: it wakes in each frame's timed-routine step and throws the
+    /// tufts whose delay has run out in scaled time, as a routine waiting its 0.1 seconds would, without
+    /// making a new routine for every scratch.
+    /// </summary>
+    IEnumerator ThrowGrassTufts()
+    {
+        while (true)
+        {
+            yield return null;
+            for (int i = 0; i < tuftsDue.Count; i++)
+            {
+                if (Time.Time < tuftsDue[i] - TuftTimeSlack) continue;
+                tuftsDue.RemoveAt(i--);
+                ThrowGrassTuft();
+            }
+        }
+    }
+
+    void ThrowGrassTuft()
+    {
         var template = Resources.Load<Template>("GrassGaBu");
         var foot = BoneChauTraiEOb.Transform.Position;
         // The offsets are drawn even without a template, so the game's draws do not depend on
