@@ -111,20 +111,10 @@ public sealed partial class EnemyMove
         switch (Draw)
         {
             case 1:
-                if (Lame) LameSidestep(LeftPointMosueE);
-                else
-                {
-                    Play("GaDiBoChuanBiDa", 3f);
-                    GaDiBoChuanBiDaLeftFastVoid();
-                }
+                FastSidestep(left: true, 3f);
                 break;
             case 2:
-                if (Lame) LameSidestep(RightPointMosueE);
-                else
-                {
-                    Play("GaDiBoChuanBiDa", 3f);
-                    GaDiBoChuanBiDaRightFastVoid();
-                }
+                FastSidestep(left: false, 3f);
                 break;
             case 3:
                 ActiveKillEnemy();
@@ -436,24 +426,21 @@ public sealed partial class EnemyMove
     {
         if (!LevelDrawWindow()) return;
         int draw = Draw;
-        if (draw is >= 1 and <= 5)
+        if (draw is >= 1 and <= 5) FastSidestep(left: true, 3.25f);
+        else if (draw >= 6) FastSidestep(left: false, 3.25f);
+    }
+
+    /// <summary>The quick sidestep in the guard walk, or the lame rooster's limp to that side.</summary>
+    void FastSidestep(bool left, float clipSpeed)
+    {
+        if (Lame)
         {
-            if (Lame) LameSidestep(LeftPointMosueE);
-            else
-            {
-                Play("GaDiBoChuanBiDa", 3.25f);
-                GaDiBoChuanBiDaLeftFastVoid();
-            }
+            LameSidestep(left ? LeftPointMosueE : RightPointMosueE);
+            return;
         }
-        else if (draw >= 6)
-        {
-            if (Lame) LameSidestep(RightPointMosueE);
-            else
-            {
-                Play("GaDiBoChuanBiDa", 3.25f);
-                GaDiBoChuanBiDaRightFastVoid();
-            }
-        }
+        Play("GaDiBoChuanBiDa", clipSpeed);
+        if (left) GaDiBoChuanBiDaLeftFastVoid();
+        else GaDiBoChuanBiDaRightFastVoid();
     }
 
     /// <summary>The player walks in: meet it with a low flying kick, or, at the higher levels, go over to the attack.</summary>

@@ -18,6 +18,34 @@ public sealed partial class EnemyMove
     readonly List<float> tuftsDue = new(4);
     Coroutine? tuftThrower;
 
+    /// <summary>Where a finishing move aims, in height: the x and z are always the front marker's.</summary>
+    enum MoveHeight
+    {
+        Ring,
+        Rooster,
+        RoosterPlusTwo,
+        PlayerPlusThree,
+    }
+
+    /// <summary>
+    /// Each breed's finishing move, by breed number. A move that glides the rooster itself toward a
+    /// raised target lifts it; the others bring it along the ring at its own height.
+    /// </summary>
+    static readonly (string Clip, float Speed, MoveHeight Aim, float RingGlide, float RoosterGlide)[] BreedMoves =
+    [
+        ("GaHungCua", 1.5f, MoveHeight.Ring, 1f, 0f),
+        ("GaHungCua", 1.5f, MoveHeight.Ring, 1f, 0f),
+        ("TuMi", 1.5f, MoveHeight.RoosterPlusTwo, 1f, 2f),
+        ("KhaiVuong", 1f, MoveHeight.RoosterPlusTwo, 2f, 2f),
+        ("AnThien", 1.5f, MoveHeight.RoosterPlusTwo, 2f, 2f),
+        ("PhuDia", 1.5f, MoveHeight.Ring, 1f, 0f),
+        ("LinhKe", 1.5f, MoveHeight.Rooster, 4f, 0f),
+        ("LinhGiap", 1f, MoveHeight.PlayerPlusThree, 4f, 0f),
+        ("DiaGiap", 1f, MoveHeight.PlayerPlusThree, 4f, 0f),
+        ("DocGiap", 1f, MoveHeight.PlayerPlusThree, 4f, 0f),
+        ("LongGiap", 1.5f, MoveHeight.PlayerPlusThree, 4f, 0f),
+    ];
+
     /// <summary>One frame of the finishing move; a lame rooster has only its flurry, whatever its breed.</summary>
     public void ActiveKillEnemy()
     {
@@ -26,50 +54,25 @@ public sealed partial class EnemyMove
             LameFlurry();
             return;
         }
-        var front = PointMosueE.Transform.Position;
-        float roosterY = Position.Y;
-        float playerY = PlayerPosition.Y;
-        float ringY = Ring.Position.Y;
-        int breed = State.Panel.NumberRoosterInt;
-        switch (breed)
+        int breed = Math.Max(State.Panel.NumberRoosterInt, 1);
+        if (breed >= BreedMoves.Length) return;
+        // The fourth breed strikes only from close by; farther off it closes in first.
+        if (breed == 4 && DistEFloat > 13f)
         {
-            case <= 1:
-                BreedMove("GaHungCua", 1.5f, new Vector3(front.X, ringY, front.Z), 1f, roosterGlide: 0f);
-                break;
-            case 2:
-                BreedMove("TuMi", 1.5f, new Vector3(front.X, roosterY + 2f, front.Z), 1f, roosterGlide: 2f);
-                break;
-            case 3:
-                BreedMove("KhaiVuong", 1f, new Vector3(front.X, roosterY + 2f, front.Z), 2f, roosterGlide: 2f);
-                break;
-            case 4:
-                // This breed strikes only from close by; farther off it closes in first.
-                if (DistEFloat <= 13f) BreedMove("AnThien", 1.5f, new Vector3(front.X, roosterY + 2f, front.Z), 2f, roosterGlide: 2f);
-                else
-                {
-                    Play("GaDiBoChuanBiDa", 2f);
-                    GaDiBoChuanBiDaPointSlowVoid();
-                }
-                break;
-            case 5:
-                BreedMove("PhuDia", 1.5f, new Vector3(front.X, ringY, front.Z), 1f, roosterGlide: 0f);
-                break;
-            case 6:
-                BreedMove("LinhKe", 1.5f, new Vector3(front.X, roosterY, front.Z), 4f, roosterGlide: 0f);
-                break;
-            case 7:
-                BreedMove("LinhGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
-                break;
-            case 8:
-                BreedMove("DiaGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
-                break;
-            case 9:
-                BreedMove("DocGiap", 1f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
-                break;
-            case 10:
-                BreedMove("LongGiap", 1.5f, new Vector3(front.X, playerY + 3f, front.Z), 4f, roosterGlide: 0f);
-                break;
+            Play("GaDiBoChuanBiDa", 2f);
+            GaDiBoChuanBiDaPointSlowVoid();
+            return;
         }
+        var move = BreedMoves[breed];
+        var front = PointMosueE.Transform.Position;
+        float height = move.Aim switch
+        {
+            MoveHeight.Ring => Ring.Position.Y,
+            MoveHeight.Rooster => Position.Y,
+            MoveHeight.RoosterPlusTwo => Position.Y + 2f,
+            _ => PlayerPosition.Y + 3f,
+        };
+        BreedMove(move.Clip, move.Speed, new Vector3(front.X, height, front.Z), move.RingGlide, move.RoosterGlide);
     }
 
     /// <summary>
