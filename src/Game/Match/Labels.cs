@@ -90,3 +90,35 @@ public sealed class NumberAndTextLabel(string head, string middle)
         return text;
     }
 }
+
+/// <summary>A number shown rounded ("F0") between a fixed prefix and suffix ("NEED $40 MORE").</summary>
+public sealed class FramedLabel(string prefix, string suffix)
+{
+    float last = float.NaN;
+    string text = "";
+
+    public string Of(float value)
+    {
+        if (value.Equals(last)) return text;
+        last = value;
+        text = string.Concat(prefix, WholeLabel.Format(value), suffix);
+        return text;
+    }
+}
+
+/// <summary>A text and a whole number between fixed parts: head, text, middle, n, tail ("BUY TU MI FOR $250?").</summary>
+public sealed class TextAndNumberLabel(string head, string middle, string tail = "")
+{
+    string? lastText;
+    int lastN;
+    string text = "";
+
+    public string Of(string part, int n)
+    {
+        if (lastText is not null && n == lastN && string.Equals(part, lastText, StringComparison.Ordinal)) return text;
+        lastText = part;
+        lastN = n;
+        text = string.Concat(head, part, middle, n.ToString(CultureInfo.InvariantCulture), tail);
+        return text;
+    }
+}

@@ -17,6 +17,9 @@ public sealed partial class PlayerMove : GameBehaviour
     /// <summary>Health, 0 to 100; the scene gives the value it starts with.</summary>
     public float HeartPlayerInt = 100f;
 
+    /// <summary>The action timer: frames of the current action.</summary>
+    public float TimeActionAnimationInt;
+
     public Scrollbar HeartPlayerScrollbar = null!;
     public Scrollbar WeathPlayerScrollbar = null!;
     public Text HeartPlayerText = null!;

@@ -56,7 +56,9 @@ public static partial class MainSceneBuilder
 
         // The music switch of the fight: the same toggle as the options' music row.
         var sound = Button(rt, "SoundButtonOb", hud, TopCentre(76, 140, 64, 64), "").Bind("MusicOptionButtonPanel", c.MusicOptionButtonPanel);
-        Picture(rt, "SoundButtonIcon", sound.GameObject, Fill(10), rt.Assets.Load<Picture>("Images/Speaker"));
+        var speaker = Picture(rt, "SoundButtonIcon", sound.GameObject, Fill(10), rt.Assets.Load<Picture>("Images/Speaker"));
+        // On the display itself, so the icon is right in the very frame the button appears.
+        hud.AddComponent(RequireSceneData(new MusicIconMe { Icon = speaker, On = speaker.Picture!, Off = rt.Assets.Load<Picture>("Images/SpeakerOff")! }));
         c.SoundButtonOb = sound.GameObject;
         c.SoundButtonOb.SetActive(false);
         c.PauseButtonOb.SetActive(false);

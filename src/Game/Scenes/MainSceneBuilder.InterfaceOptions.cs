@@ -30,6 +30,7 @@ public static partial class MainSceneBuilder
         c.VolumeSlider = Slider(rt, "VolumeSlider", c.VolumeZeroOb, Fill(6), 0f, 1f, rt.Audio.MasterVolume);
         c.VolumeZeroOb.SetActive(false);
 
+        c.OptionPanelOb.Require<FocusScope>().Default = c.NumberMusicOptionText.GameObject.Parent!.Parent!.Require<Button>();
         ui.OptionsClose = Button(rt, "OptionsDoneButton", card, TopCentre(0, 548, 240, 72), "DONE", ButtonLook.Primary, 30)
             .Bind("HideOptionButtonPanel", c.HideOptionButtonPanel);
     }
@@ -81,6 +82,28 @@ public static partial class MainSceneBuilder
 
         ui.BetClose = Button(rt, "BetBackButton", card, TopCentre(-140, 396, 250, 76), "BACK TO FIGHT", ButtonLook.Normal, 26)
             .Bind("HideScoreBetOffOnButton", c.HideScoreBetOffOnButton);
-        c.ButtonOkBetOb = Button(rt, "ButtonOkBetOb", card, TopCentre(140, 396, 250, 76), "BET", ButtonLook.Primary, 32).GameObject;
+        var bet = Button(rt, "ButtonOkBetOb", card, TopCentre(140, 396, 250, 76), "BET", ButtonLook.Primary, 32)
+            .Bind("OkScoreBetButton", c.OkScoreBetButton);
+        c.ButtonOkBetOb = bet.GameObject;
+        // The slider moves in whole units from the keyboard, so a key press changes the stake shown.
+        c.ScoreBetSlider.KeyStep = 5f;
+        var hint = Caption(rt, "BetHintText", card, TopCentre(0, 360, 560, 26), "", 17);
+        card.AddComponent(RequireSceneData(new BetHintMe { HintText = hint }));
+        c.OnOfBetOb.Require<FocusScope>().Default = c.ScoreBetSlider;
+
+        BuildBetBanner(rt, ui.Hud);
+    }
+
+    /// <summary>The bet result on the heads-up display, under the knock-out banner: the sign of the outcome and the amount counting up.</summary>
+    static void BuildBetBanner(GameRuntime rt, GameObject hud)
+    {
+        var holder = Group(rt, "AddScoreBet", hud, RectTransform.At(new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(360, 64)));
+        var banner = Group(rt, "AddScoreBetBanner", holder, Fill());
+        Shape(rt, "AddScoreBetRibbon", banner, Fill(), InterfacePalette.PanelTop, 20, InterfacePalette.PanelBottom, InterfacePalette.Gold);
+        Picture(rt, "AddScoreBetCoin", banner, RectTransform.At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40), new Vector2(0, 0.5f)), rt.Assets.Load<Picture>("Images/Coin"));
+        var text = Title(rt, "AddScoreBetText", banner, RectTransform.Stretch(60, 0, 16, 0), "$: 0", 40);
+        holder.AddComponent(RequireSceneData(new AddScoreBet { AddScoreBetText = text }));
+        holder.AddComponent(RequireSceneData(new BetBannerMe { BannerOb = banner }));
+        banner.SetActive(false);
     }
 }
