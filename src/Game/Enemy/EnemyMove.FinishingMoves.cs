@@ -109,6 +109,12 @@ public sealed partial class EnemyMove
     public void GrassGaBuE()
     {
         tuftsDue.Add(Time.Time + TuftDelaySeconds);
+        StartThrowingTufts();
+    }
+
+    /// <summary>Started with the rooster, so the first scratch of a match makes nothing new.</summary>
+    void StartThrowingTufts()
+    {
         if (tuftThrower is null || tuftThrower.IsDone) tuftThrower = StartCoroutine(ThrowGrassTufts());
     }
 

@@ -76,10 +76,22 @@ public sealed partial class EnemyMove : GameBehaviour
     {
         anim = GameObject.Require<AnimationPlayer>();
         body = GetComponent<Rigidbody>();
+        BindEveryClip();
+        StartThrowingTufts();
         Shared.MainActiveEnemyInt = 0;
         Shared.StartFightBool = false;
         ColorForScrollbarImg.Color = HealthOrange;
         Shared.WeathEnemyInt = 100f;
+    }
+
+    /// <summary>
+    /// The rooster plays most of its clips in the course of a match, and each binds its tracks to
+    /// the bones on first use; binding them all here keeps that work out of the fight's frames.
+    /// The pose this leaves is replaced by the playing clip before anything is drawn.
+    /// </summary>
+    void BindEveryClip()
+    {
+        foreach (var clip in anim.Clips) anim.PoseAt(clip.Name, 0f);
     }
 
     protected override void Update()

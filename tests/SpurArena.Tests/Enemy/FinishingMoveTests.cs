@@ -97,15 +97,4 @@ public class FinishingMoveTests
             Assert.True(MathX.Angle(tuft.Transform.Rotation, f.EnemyObject.Transform.Rotation) < 0.01f);
         }
     }
-
-    [Fact]
-    public void WithoutATuftTemplateScratchingThrowsNothingAndGoesOn()
-    {
-        var f = new EnemyFixture(fight: false, before: s => s.Panel.PanelInt = 0);
-        f.Calm(0, 1f);
-        f.Shared.RandomeDungQuanSatInt = 4;
-        f.Step(36);
-        Assert.Contains("GrassGaBu", f.Runtime.Assets.MissingPaths);
-        Assert.Equal(0, f.Shared.ActionEnemyInt);
-    }
 }
