@@ -9,15 +9,15 @@ namespace SpurArena.Tests.Enemy;
 
 /// <summary>
 /// A game on "Main" with a match being played and the fight running (countdown at 0), stepped at
-/// 60 frames a second. The player's own controllers and the hit handlers are switched off, so the
-/// player's rooster is exactly where a test puts it, with the action code the test gives it, and
-/// no strike ends the round: the tests read the opponent's answers to a given player.
+/// 60 frames a second. The player's own controllers and (unless asked for) the hit handlers are
+/// switched off, so the player's rooster is exactly where a test puts it, with the action code the
+/// test gives it, and no strike ends the round: the tests read the opponent's answers to a given player.
 /// </summary>
 sealed class EnemyFixture
 {
     public const float Frame = 1f / 60f;
 
-    public EnemyFixture(int level = 1, int breed = 1, int seed = 7, Action<GameState>? before = null, bool fight = true)
+    public EnemyFixture(int level = 1, int breed = 1, int seed = 7, Action<GameState>? before = null, bool fight = true, bool hits = false)
     {
         Runtime = SpurGame.Create(new RuntimeOptions { Seed = seed });
         SharedSounds.Lend(Runtime.Assets);
@@ -33,7 +33,7 @@ sealed class EnemyFixture
         PlayerObject.GetComponentsInChildren(parts, includeInactive: true);
         EnemyObject.GetComponentsInChildren(parts, includeInactive: true);
         foreach (var c in parts)
-            if (c.GetType().Namespace is "SpurArena.Game.Player" or "SpurArena.Game.Combat") c.Enabled = false;
+            if (c.GetType().Namespace == "SpurArena.Game.Player" || (!hits && c.GetType().Namespace == "SpurArena.Game.Combat")) c.Enabled = false;
         if (fight)
         {
             Panel.FightStartInt = 0f;

@@ -10,29 +10,34 @@ namespace SpurArena.Tests.Enemy;
 /// </summary>
 public class RoundSoakTests
 {
-    /// <summary>Rounds to play; a longer run is asked for through the environment (SPURARENA_ENEMY_ROUNDS).</summary>
-    static int RoundsWanted => int.TryParse(Environment.GetEnvironmentVariable("SPURARENA_ENEMY_ROUNDS"), out int n) && n > 0 ? n : 36;
+    /// <summary>Rounds to play: as given, or a longer run asked for through the environment (SPURARENA_ENEMY_ROUNDS).</summary>
+    static int RoundsWanted(int given) => int.TryParse(Environment.GetEnvironmentVariable("SPURARENA_ENEMY_ROUNDS"), out int n) && n > 0 ? n : given;
 
-    [Fact]
-    public void SeededRoundsEndWithTheOpponentAlwaysInsideTheWorld()
+    // whether the hit volumes resolve the blows (otherwise close contacts land hits at random), rounds
+    [Theory]
+    [InlineData(false, 36)]
+    [InlineData(true, 12)]
+    public void SeededRoundsEndWithTheOpponentAlwaysInsideTheWorld(bool realHits, int roundsGiven)
     {
         int rounds = 0, matches = 0;
         long frames = 0;
-        for (int seed = 1; rounds < RoundsWanted; seed++)
+        int wanted = RoundsWanted(roundsGiven);
+        for (int seed = 1; rounds < wanted; seed++)
         {
-            var driver = new MatchDriver(seed);
+            var driver = new MatchDriver(seed, realHits);
             rounds += driver.PlayMatch();
             frames += driver.Frames;
             matches++;
         }
-        Assert.True(rounds >= RoundsWanted, $"{rounds} rounds in {matches} matches");
+        Assert.True(rounds >= wanted, $"{rounds} rounds in {matches} matches");
         Console.WriteLine($"{rounds} rounds in {matches} matches, {frames} frames");
     }
 
     /// <summary>
-    /// Plays the player's side of one match, and the hits, with a generator of its own (so the
-    /// game's own draws stay the game's): the player wanders, closes in, jumps, ducks, defends and
-    /// turns, and close contacts now and then land a hit on one side or the other, as hit
+    /// Plays the player's side of one match with a generator of its own (so the game's own draws
+    /// stay the game's): the player wanders, closes in, jumps, ducks, defends and turns. The blows
+    /// either land through the real hit volumes (the player striking while its code is a strike)
+    /// or, with those off, close contacts now and then land a hit on one side or the other as hit
     /// resolution would, down to the knock-outs that end the rounds.
     /// </summary>
     sealed class MatchDriver
@@ -46,11 +51,14 @@ public class RoundSoakTests
         Vector3 target;
         float jumpTime = -1f;
 
-        public MatchDriver(int seed)
+        readonly bool realHits;
+
+        public MatchDriver(int seed, bool realHits)
         {
             this.seed = seed;
+            this.realHits = realHits;
             rng = new Random(seed);
-            f = new EnemyFixture(level: 1 + seed % 10, breed: 1 + seed * 7 % 10, seed: seed);
+            f = new EnemyFixture(level: 1 + seed % 10, breed: 1 + seed * 7 % 10, seed: seed, hits: realHits);
         }
 
         public long Frames { get; private set; }
@@ -61,11 +69,13 @@ public class RoundSoakTests
             while (f.Panel.FightNumberInt >= 1 && Frames < 30000)
             {
                 bool fighting = f.Panel.FightStartInt <= 0f;
+                int roundsBefore = f.Panel.FightNumberInt;
                 if (fighting) DrivePlayer();
                 f.Step();
                 Frames++;
                 Check();
-                if (fighting && f.Panel.FightStartInt <= 0f) knockOuts += MaybeHit();
+                if (realHits) knockOuts += roundsBefore - f.Panel.FightNumberInt;
+                else if (fighting && f.Panel.FightStartInt <= 0f) knockOuts += MaybeHit();
             }
             return knockOuts;
         }
@@ -99,6 +109,8 @@ public class RoundSoakTests
             toward.Y = 0f;
             if (toward.LengthSquared() > 1e-6f) player.Rotation = MathX.LookRotation(toward);
             f.State.Player.DefenseButtonBool = f.PlayerCode == 5;
+            // The player's blows count while it is pecking or kicking.
+            f.State.PlayerAction.MoHoacDaBool = f.PlayerCode is 3 or 4;
         }
 
         /// <summary>Close contacts land hits now and then; returns 1 when one knocks a rooster out.</summary>
