@@ -28,6 +28,9 @@ sealed class HitFixture
         SharedSounds.Lend(Runtime.Assets);
         State = Runtime.RequireService<GameState>();
         State.Panel.PanelInt = 1;
+        // From level 2 the legs have their thin volumes, so a striker can reach one leg alone
+        // (at level 1 both are a unit thick and overlap).
+        State.Panel.LevelInt = 2;
         Runtime.LoadSceneNow(SpurGame.MainScene);
         Runtime.Step(Frame); // the start steps arm the match and reset the roosters
         Fight();

@@ -102,7 +102,9 @@ public class MenuKeyboardAndLookTests
         f.Click(open);
         f.Key(Key.Down);
         f.Runtime.Input.Enqueue(InputEvent.Move(new System.Numerics.Vector2(700, 300)));
-        f.Step(60);
+        // The rival behind the menu keeps its idle watch, and its first scratches and wing flaps
+        // fill the effect pools and wake its wings in the first seconds: measure after that.
+        f.Step(600);
         // Garbage made every frame shows in every window; a collection started by another test
         // can charge a one-off block to one window, so the quietest of three must be empty.
         var windows = new long[3];
