@@ -86,9 +86,11 @@ public class FinishingMoveTests
         f.Step(29);
         Assert.Equal(("GaBu", 4.25f), (f.Clip, f.ClipSpeed));
         f.Step(7);
+        // The player's rooster scratches too, at its own feet 24 away; only the enemy's tufts count here.
+        var enemyTufts = spawned.Where(s => Vector3.Distance(s.Tuft.Transform.Position, s.Foot) < 2f).ToList();
         // Started on the frames with the counter at 1 and at 29, each 0.1 seconds later.
-        Assert.Equal([start + 6, start + 34], spawned.Select(s => s.Frame));
-        foreach (var (tuft, _, foot) in spawned)
+        Assert.Equal([start + 6, start + 34], enemyTufts.Select(s => s.Frame));
+        foreach (var (tuft, _, foot) in enemyTufts)
         {
             var offset = tuft.Transform.Position - foot;
             Assert.InRange(offset.X, -0.5f, 1.5f);

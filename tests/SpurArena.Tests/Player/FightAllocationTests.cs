@@ -3,7 +3,7 @@ using SpurArena.Engine;
 
 namespace SpurArena.Tests.Player;
 
-/// <summary>A fighting frame makes no garbage once its texts and sounds are in place.</summary>
+/// <summary>A fighting frame of the player's rooster makes no garbage once its texts and sounds are in place (the opponent stands still: only the player's side is measured).</summary>
 public class FightAllocationTests
 {
     static long AllocatedOver(PlayerFixture f, int frames)

@@ -11,14 +11,14 @@ namespace SpurArena.Tests.Player;
 
 /// <summary>
 /// The scene "Main" at 60 frames a second with a match being played (panel code 1), reached
-/// without the countdown: the rooster at home, the fight running, the enemy standing still 24
-/// units away on the right.
+/// without the countdown: the rooster at home, the fight running, and the opponent 24 units away
+/// on the right, standing still (its own steps off) unless a test wants it to fight.
 /// </summary>
 sealed class PlayerFixture
 {
     public const float Frame = 1f / 60f;
 
-    public PlayerFixture(Action<GameState>? before = null, bool fight = true)
+    public PlayerFixture(Action<GameState>? before = null, bool fight = true, bool enemyFights = false)
     {
         Runtime = SpurGame.Create(new RuntimeOptions { Seed = 3 });
         SharedSounds.Lend(Runtime.Assets);
@@ -26,6 +26,7 @@ sealed class PlayerFixture
         State.Panel.PanelInt = 1;
         before?.Invoke(State);
         Runtime.LoadSceneNow(SpurGame.MainScene);
+        if (!enemyFights) StillEnemy();
         Step();
         if (fight) StartFight();
     }
@@ -67,6 +68,9 @@ sealed class PlayerFixture
         State.ZoomOut.CameraZoomTruInt = -18f;
         Step();
     }
+
+    /// <summary>The opponent stands where it is and lets the fight run, so what a test sees is the player's rooster alone.</summary>
+    public void StillEnemy() => Runtime.FindAny("Enemy")!.Require<SpurArena.Game.Enemy.EnemyMove>().Enabled = false;
 
     public void Step(int frames = 1)
     {
