@@ -14,15 +14,16 @@ namespace SpurArena.Game.Scenes;
 // their keys.
 //
 // The speeds fit the arena's distances (a rooster about 3 long, strikes from 15 away, the camera
-// 18 behind). The base speed is 1, so with power the drive speed runs from 1 to 2: a strike then
-// carries the rooster about 12 units onto the enemy, a dash covers a few body lengths a second,
-// a tap of the jump hops a few units and the longest hold (120 frames) stays inside the arena's
-// reach of 50. The turn rises only from the air at this speed: on the ground its first frame
-// lifts less than the 0.5 above which it would fly, so it spins round where it stands.
+// 18 behind). The base speed is 3, so with power the drive speed runs from 3 to 4: the turn's
+// first frame then lifts the rooster past 0.5 (3 x 3.5 x drive speed / 60), above which it flies
+// rather than being held on the floor by the ground clip it plays down there; a strike carries
+// the rooster about 12 units onto the enemy. At that speed a held jump rises fast, so the player's
+// rooster falls under four times the world's gravity: a tap hops a few units and the longest hold
+// (120 frames) tops out near 37, inside the arena's reach of 50.
 public static partial class MainSceneBuilder
 {
     /// <summary>The rooster's base speed.</summary>
-    const float PlayerSpeed = 1f;
+    const float PlayerSpeed = 3f;
 
     /// <summary>How quickly the ring follows the floor point under the finger: 1.4 of the way a second (half that while it walks away from the camera).</summary>
     const float RingFollowSpeed = 1.4f;
@@ -31,15 +32,15 @@ public static partial class MainSceneBuilder
     const float RingTurnSpeed = 6f;
 
     /// <summary>
-    /// The aim markers ride on the ring at floor level: the front and back ones 4 ahead and
+    /// The aim markers ride on the ring at floor level: the front and back ones 2 ahead and
     /// behind (so the strike's glide, about 1.8 x drive speed x this, ends at the enemy), the side
-    /// ones 1 to each side (a side step moves the ring by up to the drive speed toward a point
-    /// 4.3 above it, so one unit to the side gives a step of about 4 over ten frames).
+    /// ones 0.5 to each side (a side step moves the ring by up to the drive speed toward a point
+    /// 4.3 above it, so half a unit to the side gives a step of about 4 over ten frames).
     /// </summary>
-    const float FrontMarker = 4f, SideMarker = 1f;
+    const float FrontMarker = 2f, SideMarker = 0.5f;
 
-    /// <summary>A little air drag: a long flight ends in a glide rather than a plunge.</summary>
-    const float PlayerDrag = 0.3f;
+    /// <summary>The pull of gravity on the player's rooster, in multiples of the world's.</summary>
+    const float PlayerGravity = 4f;
 
     /// <summary>How far ahead of the rooster the direction keys lead it.</summary>
     const float KeyLead = 8f;
@@ -54,7 +55,7 @@ public static partial class MainSceneBuilder
     static void BuildPlayerController(GameRuntime rt, RoosterRig rig, RoosterCard card)
     {
         var root = rig.Root;
-        root.Require<Rigidbody>().Drag = PlayerDrag;
+        root.Require<Rigidbody>().GravityScale = PlayerGravity;
 
         // The start point: the rooster's home is 3 units in -x from it, where the rooster was built.
         var start = rt.Create("DiemXuatPhat");

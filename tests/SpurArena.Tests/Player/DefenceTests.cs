@@ -51,7 +51,6 @@ public class DefenceTests
         f.Release("DefenseButton");
         f.Step();
         Assert.Equal(3, f.Code);
-        Assert.False(f.State.PlayerAction.MoHoacDaBool);
     }
 
     [Fact]

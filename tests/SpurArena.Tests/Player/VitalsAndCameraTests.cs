@@ -76,6 +76,7 @@ public class VitalsAndCameraTests
         var sink = new ListLogSink();
         f.Runtime.Log.Sink = sink;
         f.Code = 0;
+        f.Rooster.SpeedMovePlayer = 1f;
         f.State.Player.WeathPlayerInt = 50f;
         f.State.ZoomOut.CameraZoomTruInt = -18f;
         f.Rooster.TimeActionAnimationInt = 9f;
