@@ -23,7 +23,9 @@ public abstract class RendererBase : Component
     /// <summary>
     /// This renderer's own first material: a copy of the shared one that keeps drawing as the
     /// shared one until the game first changes it (a board's scroll, the water's ripple), so one
-    /// object's change never shows on another. Assigning a material makes it this renderer's own.
+    /// object's change never shows on another. Assigning a material puts it in the first slot as
+    /// <see cref="SharedMaterial"/> does: a material loaded by path is never changed through a
+    /// renderer it was handed to.
     /// </summary>
     public Material? Material
     {
@@ -36,12 +38,7 @@ public abstract class RendererBase : Component
             Materials[0] = own;
             return own;
         }
-        set
-        {
-            own = ownFrom = value;
-            if (Materials.Count == 0) Materials.Add(value);
-            else Materials[0] = value;
-        }
+        set => SharedMaterial = value;
     }
 
     Material? own;

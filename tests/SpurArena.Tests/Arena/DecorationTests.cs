@@ -77,7 +77,7 @@ public class DecorationTests
     {
         var bench = new ArenaBench();
         var effect = bench.Object("Blood");
-        effect.AddComponent(new Destroy { TimeDestroyInt = 0.5f });
+        effect.AddComponent(new SpurArena.Engine.Destroy { TimeDestroyInt = 0.5f });
         int gone = 0;
         for (int f = 1; f <= 60 && gone == 0; f++)
         {

@@ -80,6 +80,18 @@ public class MaterialCopyTests
     }
 
     [Fact]
+    public void AMaterialHandedToARendererIsNeverChangedThroughIt()
+    {
+        var rt = new GameRuntime();
+        var handed = new Material("Struck");
+        var r = Renderer(rt, "R", new Material("First"));
+        r.Material = handed;
+        r.Material!.Color = Color.Red;
+        Assert.Equal(Color.White, handed.Color);
+        Assert.Same(handed, r.SharedMaterial);
+    }
+
+    [Fact]
     public void AssigningASharedMaterialDropsTheRenderersCopy()
     {
         var rt = new GameRuntime();

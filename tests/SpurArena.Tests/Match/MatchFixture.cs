@@ -69,8 +69,16 @@ sealed class MatchFixture
 /// </summary>
 static class SharedSounds
 {
-    static readonly string[] Paths = ["Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3",
-        "Sounds/MusicMenu", "Sounds/Wind", "Sounds/Water", "Sounds/CrowdAmbience", "Sounds/CrowdClap", "Sounds/WingFlapLoop"];
+    static readonly string[] Paths =
+    [
+        "Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3",
+        "Sounds/HitSpur", "Sounds/HitBeak", "Sounds/HitHeavy", "Sounds/Thud", "Sounds/RoosterCry", "Sounds/CrowdCheer", "Sounds/Win", "Sounds/Lose",
+        // The player's rooster and its fight buttons.
+        "Sounds/Cluck", "Sounds/Crow", "Sounds/CrowShort", "Sounds/Attack", "Sounds/Squawk", "Sounds/RingOut", "Sounds/Footsteps",
+        "Sounds/WingFlapLoop", "Sounds/WingFlap", "Sounds/Scratch", "Sounds/Whoosh", "Sounds/Peck",
+        // The arena: the menus' music, the open air, the moat and the crowd.
+        "Sounds/MusicMenu", "Sounds/Wind", "Sounds/Water", "Sounds/CrowdAmbience", "Sounds/CrowdClap",
+    ];
     static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
     {
         var assets = new AssetRegistry();
