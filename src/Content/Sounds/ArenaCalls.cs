@@ -42,7 +42,7 @@ static class ArenaCalls
         }
         CrowdSounds.Roar(buf, LeadIn, 2.3, 0.08f, random);
         Effects.AddReverb(buf, 0.3f, 0.7f, 0.45f, 0.025);
-        var done = Master.Finish(buf, 0.9f, drive: 1.5f, knee: 0.7f, fadeOut: 0.15);
+        var done = Master.Finish(buf, 0.6f, drive: 1.5f, knee: 0.7f, fadeOut: 0.15);
         Array.Clear(done, 0, start);
         return done;
     }
@@ -64,7 +64,7 @@ static class ArenaCalls
             CrowdSounds.Shout(buf, LeadIn + 0.12 + random.Range(0f, 0.25f), random.Range(0.55f, 0.8f), random, random.Range(0.4f, 0.8f));
         CrowdSounds.Roar(buf, LeadIn + 0.1, 0.95, 0.35f, random);
         Effects.AddReverb(buf, 0.25f, 0.6f, 0.45f, 0.02);
-        var done = Master.Finish(buf, 0.88f, drive: 1.5f, fadeOut: 0.15);
+        var done = Master.Finish(buf, 0.6f, drive: 1.5f, fadeOut: 0.15);
         Array.Clear(done, 0, start);
         return done;
     }
@@ -111,6 +111,6 @@ static class ArenaCalls
             t += 0.09 - 0.05 * u;
         }
         Effects.AddReverb(buf, 0.25f, 0.6f, 0.45f, 0.02);
-        return Master.Finish(buf, 0.85f, drive: 1.4f, knee: 0.72f, fadeOut: 0.12);
+        return Master.Finish(buf, 0.55f, drive: 1.4f, knee: 0.72f, fadeOut: 0.12);
     }
 }

@@ -28,7 +28,7 @@ static class CrowdSounds
         CheerLayer(buf, 0, len, 16, 24, 1f, random);
         Filter.HighPass(buf, 120f);
         Effects.AddReverb(buf, 0.35f, 0.75f, 0.45f, 0.03);
-        return Master.Finish(buf, 0.75f, drive: 1.4f, fadeOut: 0.3);
+        return Master.Finish(buf, 0.6f, drive: 1.4f, fadeOut: 0.3);
     }
 
     /// <summary>Applause: some thirty pairs of hands clapping at their own pace, swelling and dying down.</summary>
@@ -41,7 +41,7 @@ static class CrowdSounds
         Roar(buf, 0, len, 0.12f, random);
         Filter.HighPass(buf, 200f);
         Effects.AddReverb(buf, 0.28f, 0.7f, 0.4f, 0.025);
-        return Master.Finish(buf, 0.62f, drive: 1.3f, fadeOut: 0.2);
+        return Master.Finish(buf, 0.5f, drive: 1.3f, fadeOut: 0.2);
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ static class CrowdSounds
         }
         Filter.HighPass(buf, 110f);
         Effects.AddReverb(buf, 0.35f, 0.7f, 0.45f, 0.03);
-        return Master.Finish(buf, 0.6f, drive: 1.3f, fadeOut: 0.2);
+        return Master.Finish(buf, 0.5f, drive: 1.3f, fadeOut: 0.2);
     }
 
     // --- building blocks, also used by the arena calls and the results ---

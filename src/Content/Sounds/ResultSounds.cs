@@ -13,7 +13,7 @@ static class ResultSounds
         var buf = Mix.Buffer(2.4);
         Fanfare(buf, 0, ["G4", "B4", "D5"], 0.13, ["G5", "D5", "B4"], 1.1, random);
         Effects.AddReverb(buf, 0.3f, 0.65f, 0.4f, 0.02);
-        return Master.Finish(buf, 0.8f, drive: 1.3f, fadeOut: 0.3);
+        return Master.Finish(buf, 0.6f, drive: 1.3f, fadeOut: 0.3);
     }
 
     /// <summary>A falling, sad phrase: a flute sighing down the minor pentatonic over a low, soft gong.</summary>
@@ -37,7 +37,7 @@ static class ResultSounds
         Instruments.Pluck(buf, 0, Synth.MidiToHz(Synth.Note("A2")), 2.5, 0.5f, random, brightness: 0.3f, decay: 2.5);
         Instruments.Pluck(buf, Synth.Samples(1.24), Synth.MidiToHz(Synth.Note("E3")), 1.6, 0.35f, random, brightness: 0.3f, decay: 2);
         Effects.AddReverb(buf, 0.35f, 0.75f, 0.5f, 0.03);
-        return Master.Finish(buf, 0.7f, drive: 1.2f, fadeOut: 0.4);
+        return Master.Finish(buf, 0.55f, drive: 1.2f, fadeOut: 0.4);
     }
 
     /// <summary>
@@ -65,7 +65,7 @@ static class ResultSounds
         CrowdSounds.CheerLayer(buf, 0.4, 5.4, 7, 16, 0.45f, random);
         Instruments.Gong(buf, Synth.Samples(2.6), 98f, 3.5, 0.8f, random, brightness: 0.55f);
         Effects.AddReverb(buf, 0.25f, 0.7f, 0.45f, 0.025);
-        return Master.Finish(buf, 0.85f, drive: 1.4f, fadeOut: 0.6);
+        return Master.Finish(buf, 0.65f, drive: 1.4f, fadeOut: 0.6);
     }
 
     /// <summary>Horns run up a line of notes and land on a held chord with drum, cymbals and gong.</summary>

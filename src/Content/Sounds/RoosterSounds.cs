@@ -53,7 +53,7 @@ static class RoosterSounds
         Filter.HighPass(voice, 300f);
         Filter.Peak(voice, 2600f, 1.2f, 3f);
         Effects.AddReverb(voice, 0.22f, 0.35f, 0.5f, 0.02);
-        return Master.Finish(voice, 0.85f, drive: 1.3f, fadeOut: 0.1);
+        return Master.Finish(voice, 0.65f, drive: 1.3f, fadeOut: 0.1);
     }
 
     /// <summary>A clipped crow, "cock-a-doo": three syllables, the last rising and falling off.</summary>
@@ -77,7 +77,7 @@ static class RoosterSounds
         Voices.Render(voice, 0, pitch, amp, tone, random);
         Filter.HighPass(voice, 300f);
         Effects.AddReverb(voice, 0.18f, 0.3f, 0.5f, 0.02);
-        return Master.Finish(voice, 0.8f, drive: 1.3f);
+        return Master.Finish(voice, 0.6f, drive: 1.3f);
     }
 
     /// <summary>"Bok, bok, bagawk": three throaty clucks, each a quick drop in pitch.</summary>
@@ -139,7 +139,7 @@ static class RoosterSounds
         Feathers(buf, 0, 0.25, 0.5f, random);
         Filter.HighPass(buf, 350f);
         Effects.AddReverb(buf, 0.15f, 0.3f, 0.5f, 0.015);
-        return Master.Finish(buf, 0.85f, drive: 1.6f);
+        return Master.Finish(buf, 0.6f, drive: 1.6f);
     }
 
     /// <summary>The knock-out cry: a long wail that breaks and sinks, ending in a weak croak.</summary>
@@ -168,7 +168,7 @@ static class RoosterSounds
         Effects.Tremolo(buf, 7f, 0.35f);
         Filter.HighPass(buf, 280f);
         Effects.AddReverb(buf, 0.3f, 0.5f, 0.5f, 0.03);
-        return Master.Finish(buf, 0.82f, drive: 1.35f);
+        return Master.Finish(buf, 0.6f, drive: 1.35f);
     }
 
     /// <summary>A burst of wingbeats: six flaps, quick then tiring.</summary>
@@ -180,7 +180,7 @@ static class RoosterSounds
         (double at, float strength)[] flaps = [(0.0, 0.8f), (0.075, 1f), (0.155, 0.95f), (0.24, 0.9f), (0.335, 0.75f), (0.44, 0.55f)];
         foreach (var (at, strength) in flaps) Flap(buf, Synth.Samples(at), strength, random);
         Effects.AddReverb(buf, 0.12f, 0.25f, 0.6f, 0.01);
-        return Master.Finish(buf, 0.7f, drive: 1.2f);
+        return Master.Finish(buf, 0.55f, drive: 1.2f);
     }
 
     /// <summary>Steady wingbeats that repeat seamlessly (a rooster flying or hovering in a jump).</summary>
@@ -198,7 +198,7 @@ static class RoosterSounds
             Flap(buf, Synth.Samples(at), random.Range(0.75f, 1f), random);
         }
         Effects.AddReverb(buf, 0.1f, 0.25f, 0.6f, 0.01);
-        return Master.Finish(Loop.Fold(buf, length), 0.62f, drive: 1.2f, loop: true);
+        return Master.Finish(Loop.Fold(buf, length), 0.5f, drive: 1.2f, loop: true);
     }
 
     /// <summary>
@@ -280,7 +280,7 @@ static class RoosterSounds
         Swish(buf, Synth.Samples(0.14), 0.4, 400f, 2600f, 600f, 1.1f, random);
         Filter.HighPass(buf, 120f);
         Effects.AddReverb(buf, 0.12f, 0.3f, 0.5f, 0.015);
-        return Master.Finish(buf, 0.85f, drive: 1.4f);
+        return Master.Finish(buf, 0.6f, drive: 1.4f);
     }
 
     /// <summary>Falling out of the ring: a long sliding whistle down, then the thump on the ground.</summary>
@@ -313,7 +313,7 @@ static class RoosterSounds
         DirtBurst(buf, land, 0.9f, random);
         Feathers(buf, land + Synth.Samples(0.01), 0.3, 0.45f, random);
         Effects.AddReverb(buf, 0.2f, 0.45f, 0.5f, 0.02);
-        return Master.Finish(buf, 0.9f, drive: 1.4f);
+        return Master.Finish(buf, 0.6f, drive: 1.4f);
     }
 
     // --- building blocks shared with the hits ---

@@ -22,6 +22,23 @@ public sealed class AudioClip : INamedAsset
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
+    float peak = -1f;
+
+    /// <summary>The largest magnitude of any sample (worked out once, when first asked).</summary>
+    public float PeakLevel
+    {
+        get
+        {
+            if (peak < 0f)
+            {
+                float p = 0f;
+                foreach (float x in Samples) p = MathF.Max(p, MathF.Abs(x));
+                peak = p;
+            }
+            return peak;
+        }
+    }
+
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";
 }
 
@@ -176,7 +193,14 @@ public sealed class AudioSystem
     readonly Stack<Voice> spare = new();
     IAudioBackend backend = new SilentAudioBackend();
     float masterVolume = 1f;
+    float mixGain = 1f;
     int nextVoice = 1;
+
+    /// <summary>What the voices sounding together may reach, by the peaks of their clips at their volumes.</summary>
+    public const float MixHeadroom = 0.9f;
+
+    /// <summary>Seconds over which the mix comes back up once loud voices have ended.</summary>
+    const float MixRecovery = 0.3f;
 
     internal sealed class Voice
     {
@@ -197,7 +221,7 @@ public sealed class AudioSystem
         set
         {
             backend = value;
-            backend.SetMasterVolume(masterVolume);
+            backend.SetMasterVolume(masterVolume * mixGain);
         }
     }
 
@@ -209,9 +233,16 @@ public sealed class AudioSystem
         set
         {
             masterVolume = Math.Clamp(value, 0f, 1f);
-            backend.SetMasterVolume(masterVolume);
+            backend.SetMasterVolume(masterVolume * mixGain);
         }
     }
+
+    /// <summary>
+    /// The factor the whole mix is turned down by while many loud voices sound at once (a crowd of
+    /// one-shots restarted every frame, calls over the music), so the device's output never clips;
+    /// 1 when there is room. It drops at once when a voice starts and recovers gently.
+    /// </summary>
+    public float MixGain => mixGain;
 
     /// <summary>Voices sounding now (main clips and one-shots).</summary>
     public int ActiveVoiceCount
@@ -262,6 +293,8 @@ public sealed class AudioSystem
         v.Done = false;
         voices.Add(v);
         VoicesStarted++;
+        // Made room for before the voice sounds, so its first samples cannot clip.
+        AdjustMix(0f);
         backend.StartVoice(v.Id, clip, EffectiveVolume(s, scale), s.Pitch, !oneShot && s.Loop);
         return v;
     }
@@ -324,7 +357,32 @@ public sealed class AudioSystem
             }
             voices.RemoveRange(kept, voices.Count - kept);
         }
+        AdjustMix(realDt);
         backend.Pump();
+    }
+
+    /// <summary>
+    /// Sets the mix gain from the voices sounding now: the root of the summed squares of each
+    /// voice's clip peak at its volume is how loud they reach together, played independently. Above
+    /// the headroom the mix is turned down at once; below it, it comes back over a short time.
+    /// </summary>
+    void AdjustMix(float realDt)
+    {
+        float sum = 0f;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Done) continue;
+            float level = v.Clip.PeakLevel * EffectiveVolume(v.Source, v.VolumeScale);
+            sum += level * level;
+        }
+        float reach = MathF.Sqrt(sum);
+        float target = reach > MixHeadroom ? MixHeadroom / reach : 1f;
+        float gain = target < mixGain ? target : mixGain + (target - mixGain) * MathF.Min(1f, realDt / MixRecovery);
+        if (MathF.Abs(gain - target) < 1e-3f) gain = target;
+        if (gain == mixGain) return;
+        mixGain = gain;
+        backend.SetMasterVolume(masterVolume * mixGain);
     }
 
     /// <summary>An ended voice, out of every list, waits for the next sound; its source no longer holds it.</summary>

@@ -40,7 +40,7 @@ public sealed class HumanManager : GameBehaviour
     void Sound(int active)
     {
         if (MurmurSource is null) return;
-        if (active == 1 && lastActive != 1 && CheerClip is not null) MurmurSource.PlayOneShot(CheerClip, 0.8f);
+        if (active == 1 && lastActive != 1 && CheerClip is not null) MurmurSource.PlayOneShot(CheerClip, 0.7f);
         lastActive = active;
         // Glides rather than jumps, so the swell follows the claps.
         float target = active == 1 ? CheerVolume : CalmVolume;

@@ -51,8 +51,12 @@ public static partial class MainSceneBuilder
         SceneKit.Sun(rt, new Vector3(48f, 32f, 0f), new Color(1f, 0.93f, 0.8f), 1.05f);
     }
 
+    /// <summary>The arena's own sounds, made on worker threads while the rest of the scene is built.</summary>
+    static readonly string[] ArenaSounds = ["Sounds/Wind", "Sounds/Water", "Sounds/CrowdAmbience", "Sounds/CrowdClap", "Sounds/WingFlapLoop"];
+
     static void BuildArena(GameRuntime rt)
     {
+        rt.Assets.PrepareInBackground(ArenaSounds);
         // The fighting floor: its top is the height 0 that the roosters stand on and that the
         // control ring's ray cast hits. Its position is the centre the ring edge is measured from.
         var plane = rt.Create("Plane");

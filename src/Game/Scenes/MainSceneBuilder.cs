@@ -33,6 +33,6 @@ public static partial class MainSceneBuilder
         // the camera raised on it and tilted a little down, so both start points are in view.
         var (_, camera) = SceneKit.CameraRig(rt, new Vector3(0f, 0.04f, -26f), raise: 5f, tiltDegrees: 6f);
         // The music: it plays while its source is enabled, which the music option switches.
-        camera.AddComponent(new AudioSource { Clip = MusicOfThisLoad(rt), Loop = true, PlayOnEnable = true, Volume = 0.55f });
+        camera.AddComponent(new AudioSource { Clip = MusicOfThisLoad(rt), Loop = true, PlayOnEnable = true, Volume = 0.45f });
     }
 }

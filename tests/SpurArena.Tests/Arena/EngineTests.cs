@@ -35,6 +35,44 @@ public class MuteTests
     }
 }
 
+public class MixHeadroomTests
+{
+    static AudioClip Loud(string name, float seconds) => new(name, Enumerable.Repeat(0.8f, (int)(seconds * 1000)).ToArray(), 1000);
+
+    [Fact]
+    public void ManyLoudVoicesTurnTheMixDownBeforeTheySoundAndItRecoversAfterThem()
+    {
+        var rt = new GameRuntime();
+        var device = new RecordingBackend();
+        rt.Audio.Backend = device;
+        rt.Audio.MasterVolume = 0.5f;
+        var bed = rt.Create("Bed").AddComponent(new AudioSource { Clip = Loud("Bed", 10f), Loop = true, Volume = 0.5f });
+        bed.Play();
+        Assert.Equal(1f, rt.Audio.MixGain);
+
+        var crows = rt.Create("Rooster").AddComponent(new AudioSource());
+        for (int i = 0; i < 6; i++) crows.PlayOneShot(Loud("Crow", 0.5f));
+        // Six crows of peak 0.8 and the bed at 0.4: together they reach sqrt(6 * 0.64 + 0.16) = 2.
+        Assert.Equal(AudioSystem.MixHeadroom / 2f, rt.Audio.MixGain, 3);
+        int crowStart = device.Calls.FindIndex(c => c.StartsWith("start Crow"));
+        Assert.Contains(device.Calls.Take(crowStart + 1), c => c.StartsWith("master") && c != "master 0.5");
+        Assert.Equal(0.5f, rt.Audio.MasterVolume);    // the volume the player set is kept as it is
+
+        rt.Step(150);                                 // the crows ended after 30 frames
+        Assert.Equal(1f, rt.Audio.MixGain);
+        Assert.Equal("master 0.5", device.Calls.Last(c => c.StartsWith("master")));
+    }
+
+    [Fact]
+    public void QuietVoicesLeaveTheMixAlone()
+    {
+        var rt = new GameRuntime();
+        for (int i = 0; i < 3; i++) rt.Create("S" + i).AddComponent(new AudioSource { Clip = Loud("Air", 2f), Volume = 0.3f }).Play();
+        rt.Step(5);
+        Assert.Equal(1f, rt.Audio.MixGain);
+    }
+}
+
 public class MaterialCopyTests
 {
     static MeshRenderer Renderer(GameRuntime rt, string name, Material m) =>
