@@ -132,7 +132,8 @@ public static class ArenaCatalog
         assets.Register("Materials/Clouds", () => new Material("Clouds") { Texture = assets.Load<Picture>("Textures/Cloud"), Unlit = true, Transparent = true });
         assets.Register("Meshes/BirdBody", () => Scenery.BirdBody().Build("BirdBody"));
         assets.Register("Meshes/BirdWing", () => Scenery.BirdWing().Build("BirdWing"));
-        assets.Register("Materials/Bird", () => new Material("Bird") { DoubleSided = true });
+        // White birds catch the light from every side, as they do against a bright sky.
+        assets.Register("Materials/Bird", () => new Material("Bird") { DoubleSided = true, Emission = new Color(0.25f, 0.25f, 0.25f) });
         assets.Register(FlyerClipPath, () => Scenery.WingBeat(FlyerClipName));
     }
 

@@ -176,17 +176,8 @@ public static class ArenaShapes
         float a0 = fromDegrees * MathX.Deg2Rad, a1 = toDegrees * MathX.Deg2Rad;
         for (int k = 0; k < steps; k++)
         {
-            float r0 = inner + k * depth, r1 = r0 + depth;
-            float y0 = k * height, y1 = y0 + height;
-            int riserStart = b.VertexCount;
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = a0 + (a1 - a0) * s / segments;
-                var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                float u = (a - a0) * r0 / 4f;
-                b.Vertex(dir * r0 + new Vector3(0, y0, 0), -dir, new Vector2(u, 1), riser);
-                b.Vertex(dir * r0 + new Vector3(0, y1, 0), -dir, new Vector2(u, 0), riser);
-            }
+            float r0 = inner + k * depth, y0 = k * height, y1 = y0 + height;
+            Riser(b, r0, y0, y1, a0, a1, segments, riser, riser);
             int treadStart = b.VertexCount;
             for (int s = 0; s <= segments; s++)
             {
@@ -194,34 +185,37 @@ public static class ArenaShapes
                 var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
                 float u = (a - a0) * r0 / 4f;
                 b.Vertex(dir * r0 + new Vector3(0, y1, 0), Vector3.UnitY, new Vector2(u, 0), tread);
-                b.Vertex(dir * r1 + new Vector3(0, y1, 0), Vector3.UnitY, new Vector2(u, depth / 4f), tread);
+                b.Vertex(dir * (r0 + depth) + new Vector3(0, y1, 0), Vector3.UnitY, new Vector2(u, depth / 4f), tread);
             }
             for (int s = 0; s < segments; s++)
             {
-                int lo = riserStart + s * 2, hi = lo + 1, lo2 = lo + 2, hi2 = lo + 3;
-                // The riser faces the centre (-dir).
-                b.Quad(lo, lo2, hi2, hi);
-                int ti = treadStart + s * 2, to = ti + 1, ti2 = ti + 2, to2 = ti + 3;
-                b.Quad(ti, ti2, to2, to);
+                int ti = treadStart + s * 2;
+                b.Quad(ti, ti + 2, ti + 3, ti + 1);
             }
         }
         // The back wall behind the top step, facing the ring, so the terraces read as one stand.
-        float rb = inner + steps * depth, top = steps * height;
-        int wall = b.VertexCount;
+        float top = steps * height;
+        Riser(b, inner + steps * depth, top, top + height * 1.6f, a0, a1, segments, riser, riser * 0.85f);
+        return b;
+    }
+
+    /// <summary>An upright strip along an arc at radius <paramref name="r"/> from height y0 to y1, facing the centre.</summary>
+    static void Riser(MeshBuilder b, float r, float y0, float y1, float a0, float a1, int segments, Color bottom, Color top)
+    {
+        int start = b.VertexCount;
         for (int s = 0; s <= segments; s++)
         {
             float a = a0 + (a1 - a0) * s / segments;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            float u = (a - a0) * rb / 4f;
-            b.Vertex(dir * rb + new Vector3(0, top, 0), -dir, new Vector2(u, 1), riser);
-            b.Vertex(dir * rb + new Vector3(0, top + height * 1.6f, 0), -dir, new Vector2(u, 0), riser * 0.85f);
+            float u = (a - a0) * r / 4f;
+            b.Vertex(dir * r + new Vector3(0, y0, 0), -dir, new Vector2(u, 1), bottom);
+            b.Vertex(dir * r + new Vector3(0, y1, 0), -dir, new Vector2(u, 0), top);
         }
         for (int s = 0; s < segments; s++)
         {
-            int lo = wall + s * 2, hi = lo + 1, lo2 = lo + 2, hi2 = lo + 3;
-            b.Quad(lo, lo2, hi2, hi);
+            int lo = start + s * 2;
+            b.Quad(lo, lo + 2, lo + 3, lo + 1);
         }
-        return b;
     }
 
     /// <summary>A vertical card of the given size facing -z (toward a viewer in front of it), centred at its bottom edge.</summary>

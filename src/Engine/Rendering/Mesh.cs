@@ -105,14 +105,11 @@ public sealed class Mesh : INamedAsset
 /// </summary>
 public sealed class Material : INamedAsset
 {
+    /// <summary>Everything a material sets on a surface, as one value, so a copy takes all of it at once.</summary>
+    readonly record struct Look(Color Color, Picture? Texture, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, float Specular);
+
     Material? source;
-    Color color = Color.White;
-    Picture? texture;
-    Vector2 offset = Vector2.Zero;
-    Vector2 scale = Vector2.One;
-    Color emission = Color.Black;
-    bool unlit, transparent, doubleSided;
-    float specular;
+    Look own = new(Color.White, null, Vector2.Zero, Vector2.One, Color.Black, false, false, false, 0f);
 
     public Material(string name = "") => Name = name;
 
@@ -120,91 +117,38 @@ public sealed class Material : INamedAsset
 
     public string AssetPath { get; set; } = "";
 
-    public Color Color
+    Look Current => source is null ? own : source.Current;
+
+    // A write that changes nothing keeps a copy reading through; any other takes the copy's own values.
+    void Write(Look changed)
     {
-        get => source?.Color ?? color;
-        set
-        {
-            if (Detach(Color != value)) color = value;
-        }
+        if (changed == Current) return;
+        own = changed;
+        source = null;
     }
 
-    public Picture? Texture
-    {
-        get => source is null ? texture : source.Texture;
-        set
-        {
-            if (Detach(!ReferenceEquals(Texture, value))) texture = value;
-        }
-    }
+    public Color Color { get => Current.Color; set => Write(Current with { Color = value }); }
 
-    public Vector2 MainTextureOffset
-    {
-        get => source?.MainTextureOffset ?? offset;
-        set
-        {
-            if (Detach(MainTextureOffset != value)) offset = value;
-        }
-    }
+    public Picture? Texture { get => Current.Texture; set => Write(Current with { Texture = value }); }
 
-    public Vector2 MainTextureScale
-    {
-        get => source?.MainTextureScale ?? scale;
-        set
-        {
-            if (Detach(MainTextureScale != value)) scale = value;
-        }
-    }
+    public Vector2 MainTextureOffset { get => Current.Offset; set => Write(Current with { Offset = value }); }
+
+    public Vector2 MainTextureScale { get => Current.Scale; set => Write(Current with { Scale = value }); }
 
     /// <summary>Light added regardless of the sun (glowing signs, the sky-facing side of water).</summary>
-    public Color Emission
-    {
-        get => source?.Emission ?? emission;
-        set
-        {
-            if (Detach(Emission != value)) emission = value;
-        }
-    }
+    public Color Emission { get => Current.Emission; set => Write(Current with { Emission = value }); }
 
     /// <summary>Skip lighting (effects, numbers, the sky dome).</summary>
-    public bool Unlit
-    {
-        get => source?.Unlit ?? unlit;
-        set
-        {
-            if (Detach(Unlit != value)) unlit = value;
-        }
-    }
+    public bool Unlit { get => Current.Unlit; set => Write(Current with { Unlit = value }); }
 
     /// <summary>Blend with what is behind (alpha below 1, soft effects).</summary>
-    public bool Transparent
-    {
-        get => source?.Transparent ?? transparent;
-        set
-        {
-            if (Detach(Transparent != value)) transparent = value;
-        }
-    }
+    public bool Transparent { get => Current.Transparent; set => Write(Current with { Transparent = value }); }
 
     /// <summary>Draw both faces (feathers, flags, thin cards).</summary>
-    public bool DoubleSided
-    {
-        get => source?.DoubleSided ?? doubleSided;
-        set
-        {
-            if (Detach(DoubleSided != value)) doubleSided = value;
-        }
-    }
+    public bool DoubleSided { get => Current.DoubleSided; set => Write(Current with { DoubleSided = value }); }
 
     /// <summary>Strength of the sun's highlight, 0 for matte.</summary>
-    public float Specular
-    {
-        get => source?.Specular ?? specular;
-        set
-        {
-            if (Detach(Specular != value)) specular = value;
-        }
-    }
+    public float Specular { get => Current.Specular; set => Write(Current with { Specular = value }); }
 
     /// <summary>The material this one still reads through to (a copy not yet written to), or null.</summary>
     public Material? CopyOf => source;
@@ -215,36 +159,7 @@ public sealed class Material : INamedAsset
     /// <summary>A copy that shares <paramref name="of"/>'s values until its first change.</summary>
     public static Material CopyOnWrite(Material of) => new(of.Name) { source = of };
 
-    public Material Clone(string? name = null) => new(name ?? Name)
-    {
-        Color = Color,
-        Texture = Texture,
-        MainTextureOffset = MainTextureOffset,
-        MainTextureScale = MainTextureScale,
-        Emission = Emission,
-        Unlit = Unlit,
-        Transparent = Transparent,
-        DoubleSided = DoubleSided,
-        Specular = Specular,
-    };
-
-    /// <summary>Before a write that changes a value: a copy still reading through takes its own snapshot. False when nothing would change.</summary>
-    bool Detach(bool changes)
-    {
-        if (!changes) return false;
-        if (source is not { } s) return true;
-        color = s.Color;
-        texture = s.Texture;
-        offset = s.MainTextureOffset;
-        scale = s.MainTextureScale;
-        emission = s.Emission;
-        unlit = s.Unlit;
-        transparent = s.Transparent;
-        doubleSided = s.DoubleSided;
-        specular = s.Specular;
-        source = null;
-        return true;
-    }
+    public Material Clone(string? name = null) => new(name ?? Name) { own = Current };
 
     public override string ToString() => $"Material({(AssetPath.Length > 0 ? AssetPath : Name)}{(source is null ? "" : ", shared")})";
 }

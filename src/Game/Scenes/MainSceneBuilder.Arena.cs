@@ -33,7 +33,7 @@ public sealed class ArenaOptions
 //   the fight is watched from; the gap in the terraces is behind the camera.
 // - Boards alternate steady and timed scrolling, all steady ones drawn to scroll (1).
 // - The water ripples only near the edge (mode 0), so the player sees it answer.
-// - Three birds fly at 330 to 450 across the ring, high enough to clear the hills.
+// - Three birds fly 360 to 470 across the ring, over the stands and under the heads-up cards.
 public static partial class MainSceneBuilder
 {
     static void BuildLook(GameRuntime rt)
@@ -209,7 +209,8 @@ public static partial class MainSceneBuilder
             var board = rt.Create("Board" + i);
             FacingCentre(board, angles[i], ArenaLayout.BoardRadius, 0f);
             SceneKit.MeshObject(rt, "Frame", "Meshes/BoardFrame", "Materials/ArenaProps", Vector3.Zero, board);
-            var panel = SceneKit.MeshObject(rt, "Picture", timed ? "Meshes/BoardPanelTimed" : "Meshes/BoardPanelSteady",
+            // Named each its own, so a script can address every board's scroll.
+            var panel = SceneKit.MeshObject(rt, "BoardPicture" + i, timed ? "Meshes/BoardPanelTimed" : "Meshes/BoardPanelSteady",
                 ArenaCatalog.BoardMaterialPath(timed, (i / 2) % ArenaCatalog.BoardPictures), new Vector3(0, Scenery.BoardLift, 0), board);
             panel.AddComponent(new MoveMaterialADS { ADSStyleInt = timed ? 2 : 0, RandomeActiveMoveADSInt = 1f });
         }
@@ -233,36 +234,35 @@ public static partial class MainSceneBuilder
         }
 
         // Bushes and field stones round the stands, each given its own size when the arena starts.
-        for (int i = 0; i < 16; i++)
+        Scatter(rt, looks, "Bush", 16, -20f, 14f, 8f, ArenaLayout.TerraceOuter + 8f, 30f);
+        Scatter(rt, looks, "Stone", 12, -10f, 17f, 10f, ArenaLayout.TerraceOuter + 4f, 40f);
+    }
+
+    /// <summary>Objects of one mesh ("Meshes/" + <paramref name="name"/>) strewn round the arena, each turned its own way.</summary>
+    static void Scatter(GameRuntime rt, Random looks, string name, int count, float firstAngle, float angleStep, float angleJitter, float nearest, float spread)
+    {
+        for (int i = 0; i < count; i++)
         {
-            float angle = -20f + i * 14f + (float)looks.NextDouble() * 8f;
-            float radius = ArenaLayout.TerraceOuter + 8f + (float)looks.NextDouble() * 30f;
-            var bush = SceneKit.MeshObject(rt, "Bush" + i, "Meshes/Bush", "Materials/ArenaProps", Vector3.Zero);
-            Seat(bush, angle, radius, 0f);
-            bush.Transform.Rotation = MathX.Euler(0, (float)looks.NextDouble() * 360f, 0);
-            bush.AddComponent(new RandomeScalceMe());
-        }
-        for (int i = 0; i < 12; i++)
-        {
-            float angle = -10f + i * 17f + (float)looks.NextDouble() * 10f;
-            float radius = ArenaLayout.TerraceOuter + 4f + (float)looks.NextDouble() * 40f;
-            var stone = SceneKit.MeshObject(rt, "Stone" + i, "Meshes/Stone", "Materials/ArenaProps", Vector3.Zero);
-            Seat(stone, angle, radius, 0f);
-            stone.Transform.Rotation = MathX.Euler(0, (float)looks.NextDouble() * 360f, 0);
-            stone.AddComponent(new RandomeScalceMe());
+            float angle = firstAngle + i * angleStep + (float)looks.NextDouble() * angleJitter;
+            float radius = nearest + (float)looks.NextDouble() * spread;
+            var go = SceneKit.MeshObject(rt, name + i, "Meshes/" + name, "Materials/ArenaProps", Vector3.Zero);
+            Seat(go, angle, radius, 0f);
+            go.Transform.Rotation = MathX.Euler(0, (float)looks.NextDouble() * 360f, 0);
+            go.AddComponent(new RandomeScalceMe());
         }
     }
 
     static void BuildFlyers(GameRuntime rt, GameObject player)
     {
         var clip = SceneKit.Require<AnimationClip>(rt, ArenaCatalog.FlyerClipPath, "Durk");
-        (float X, float Y, float Z)[] starts = [(-700f, 78f, 420f), (-40f, 92f, 470f), (420f, 66f, 360f)];
+        // Low enough to cross the open sky between the stands and the heads-up cards.
+        (float X, float Y, float Z)[] starts = [(-700f, 58f, 420f), (-40f, 70f, 470f), (420f, 50f, 360f)];
         for (int i = 0; i < starts.Length; i++)
         {
             var flyer = rt.Create("Durk" + i);
             flyer.Transform.Position = new Vector3(starts[i].X, starts[i].Y, starts[i].Z);
             var body = SceneKit.MeshObject(rt, "Body", "Meshes/BirdBody", "Materials/Bird", Vector3.Zero, flyer);
-            body.Transform.LocalScale = new Vector3(1.7f);
+            body.Transform.LocalScale = new Vector3(2.6f);
             SceneKit.MeshObject(rt, "WingL", "Meshes/BirdWing", "Materials/Bird", Scenery.WingRoot, body);
             var right = SceneKit.MeshObject(rt, "WingR", "Meshes/BirdWing", "Materials/Bird", Scenery.WingRoot with { Z = -Scenery.WingRoot.Z }, body);
             right.Transform.LocalScale = new Vector3(1f, 1f, -1f);
