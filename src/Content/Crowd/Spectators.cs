@@ -42,7 +42,7 @@ public static class Spectators
         assets.Register(HeadMeshPath, Head);
         assets.Register(ArmMeshPath, () => Arm().Build("SpectatorArm"));
         assets.Register(HatMeshPath, () => Primitives.Cylinder(1.75f, 0.05f, 1.05f, 6, caps: false).Build("SpectatorHat"));
-        assets.Register(MaterialPath, () => new Material("Crowd"));
+        assets.Register(MaterialPath, () => new Material("Crowd") { LitPerVertex = true });
         assets.Register(ClipsPath, () => new CrowdClipSet(Enumerable.Range(0, Variants).Select(ClipPair).ToArray()));
     }
 
@@ -89,7 +89,7 @@ public static class Spectators
     public const int PerMember = 3;
 
     /// <summary>Spacing of the people on a bench.</summary>
-    public const float SeatSpacing = 3.3f;
+    public const float SeatSpacing = 2.9f;
 
     /// <summary>
     /// Builds one crowd member under <paramref name="parent"/>: a bench of <see cref="PerMember"/>

@@ -22,7 +22,7 @@ readonly record struct MaterialUniforms(Vector4 Color, Vector4 TexTransform, Vec
     }
 
     public static SurfaceVariant VariantOf(Engine.Material? m) =>
-        m is null ? SurfaceVariant.Lit : m.Unlit ? SurfaceVariant.Unlit : m.Specular > 0f ? SurfaceVariant.Specular : SurfaceVariant.Lit;
+        m is null ? SurfaceVariant.Lit : m.Unlit ? SurfaceVariant.Unlit : m.LitPerVertex ? SurfaceVariant.VertexLit : m.Specular > 0f ? SurfaceVariant.Specular : SurfaceVariant.Lit;
 }
 
 /// <summary>One compiled variant of the lit shader (per-draw model matrix or per-instance) with its uniform slots.</summary>

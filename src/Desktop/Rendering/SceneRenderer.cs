@@ -77,8 +77,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         var variants = Enum.GetValues<SurfaceVariant>();
-        lit = variants.Select(v => new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(v), $"{v} surface", instanced: false)).ToArray();
-        litInstanced = variants.Select(v => new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment(v), $"instanced {v} surface", instanced: true)).ToArray();
+        lit = variants.Select(v => new LitProgram(ShaderSources.LitVertex(v), ShaderSources.LitFragment(v), $"{v} surface", instanced: false)).ToArray();
+        litInstanced = variants.Select(v => new LitProgram(ShaderSources.LitInstancedVertex(v), ShaderSources.LitFragment(v), $"instanced {v} surface", instanced: true)).ToArray();
         skyShader = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         shadows = new BlobShadowPass(Load(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment, "shadow"));
         drawMerged = DrawMergedMesh;

@@ -10,12 +10,43 @@ enum SurfaceVariant
     Lit,
     Specular,
     Unlit,
+
+    /// <summary>Light worked out at the corners and blended across: a crowd of a hundred people costs half the pixels' time.</summary>
+    VertexLit,
 }
 
 static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The vertex shader for single draws in a variant: only per-vertex lighting changes it.</summary>
+    public static string LitVertex(SurfaceVariant variant) => Header(variant) + SingleVertexBody;
+
+    /// <summary>The vertex shader for instanced draws in a variant.</summary>
+    public static string LitInstancedVertex(SurfaceVariant variant) => Header(variant) + InstancedVertexBody;
+
+    static string Header(SurfaceVariant variant) => variant == SurfaceVariant.VertexLit ? "#version 330\n#define VERTEX_LIT\n" : "#version 330\n";
+
+    // The lighting and fog of the lit surface, worked out for a vertex (see SurfaceBody for the why of each term).
+    const string VertexLighting = """
+        #ifdef VERTEX_LIT
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uCameraPosition;
+        uniform vec2 uFog;
+        out vec3 fragLight;
+        out float fragFogAmount;
+        void LightVertex(vec3 worldPosition, vec3 worldNormal)
+        {
+            vec3 n = normalize(worldNormal);
+            float wrap = dot(n, -uSunDirection) * 0.5 + 0.5;
+            wrap *= wrap;
+            fragLight = uAmbient * (0.85 + 0.15 * n.y) + uSunColor * wrap;
+            fragFogAmount = clamp((distance(uCameraPosition, worldPosition) - uFog.x) * uFog.y, 0.0, 1.0);
+        }
+        #endif
+        """;
+
+    const string SingleVertexBody = VertexLighting + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -34,12 +65,14 @@ static class ShaderSources
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #ifdef VERTEX_LIT
+            LightVertex(fragPosition, fragNormal);
+        #endif
         }
         """;
 
     // raylib feeds one model matrix per instance through this attribute; mvp is then view * projection.
-    public const string LitInstancedVertex = """
-        #version 330
+    const string InstancedVertexBody = VertexLighting + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -68,6 +101,9 @@ static class ShaderSources
             fragNormal = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * sign(dot(m[0], c0));
             fragColor = vertexColor * vec4(tint, 1.0);
             gl_Position = mvp * world;
+        #ifdef VERTEX_LIT
+            LightVertex(fragPosition, fragNormal);
+        #endif
         }
         """;
 
@@ -80,6 +116,7 @@ static class ShaderSources
     {
         SurfaceVariant.Unlit => "#version 330\n#define UNLIT\n" + SurfaceBody,
         SurfaceVariant.Specular => "#version 330\n#define SPECULAR\n" + SurfaceBody,
+        SurfaceVariant.VertexLit => "#version 330\n#define VERTEX_LIT\n" + SurfaceBody,
         _ => "#version 330\n" + SurfaceBody,
     };
 
@@ -100,10 +137,21 @@ static class ShaderSources
         uniform vec3 uCameraPosition;
         uniform vec3 uFogColor;
         uniform vec2 uFog;            // start, 1 / (end - start)
+        #ifdef VERTEX_LIT
+        in vec3 fragLight;
+        in float fragFogAmount;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord * uTexTransform.xy + uTexTransform.zw) * fragColor * uColor;
+        #ifdef VERTEX_LIT
+            vec3 lit = albedo.rgb * fragLight;
+            vec3 high = max(lit - 0.8, 0.0) * 5.0;
+            lit = min(lit, 0.8) + 0.2 * high / (1.0 + high) + uEmission;
+            finalColor = vec4(mix(lit, uFogColor, fragFogAmount), albedo.a);
+            return;
+        #endif
         #ifdef UNLIT
             vec3 color = albedo.rgb;
         #else

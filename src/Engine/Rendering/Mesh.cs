@@ -106,10 +106,10 @@ public sealed class Mesh : INamedAsset
 public sealed class Material : INamedAsset
 {
     /// <summary>Everything a material sets on a surface, as one value, so a copy takes all of it at once.</summary>
-    readonly record struct Look(Color Color, Picture? Texture, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, float Specular);
+    readonly record struct Look(Color Color, Picture? Texture, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, float Specular, bool LitPerVertex);
 
     Material? source;
-    Look own = new(Color.White, null, Vector2.Zero, Vector2.One, Color.Black, false, false, false, 0f);
+    Look own = new(Color.White, null, Vector2.Zero, Vector2.One, Color.Black, false, false, false, 0f, false);
 
     public Material(string name = "") => Name = name;
 
@@ -149,6 +149,13 @@ public sealed class Material : INamedAsset
 
     /// <summary>Strength of the sun's highlight, 0 for matte.</summary>
     public float Specular { get => Current.Specular; set => Write(Current with { Specular = value }); }
+
+    /// <summary>
+    /// Light the surface at its corners and blend across, rather than at every pixel: for many
+    /// small, distant things (a crowd), where the difference does not show but the cost does.
+    /// No highlight is drawn.
+    /// </summary>
+    public bool LitPerVertex { get => Current.LitPerVertex; set => Write(Current with { LitPerVertex = value }); }
 
     /// <summary>The material this one still reads through to (a copy not yet written to), or null.</summary>
     public Material? CopyOf => source;

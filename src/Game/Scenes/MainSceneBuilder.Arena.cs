@@ -179,7 +179,8 @@ public static partial class MainSceneBuilder
         var shirt = Color.FromHex(Shirts[looks.Next(Shirts.Length)]);
         var skin = Color.FromHex(Skins[looks.Next(Skins.Length)]);
         Color? hat = looks.NextDouble() < 0.3 ? Color.Lerp(Color.FromHex(0xE9D8A6), Color.FromHex(0xC8AE6A), (float)looks.NextDouble()) : null;
-        return new SpectatorLook(shirt, skin, hat, 0.8f + 0.16f * (float)looks.NextDouble());
+        // A little under life size: the stands are far, and every pixel of a person is drawn in software.
+        return new SpectatorLook(shirt, skin, hat, 0.66f + 0.13f * (float)looks.NextDouble());
     }
 
     /// <summary>Puts an object on the ring at an angle (degrees about y, 90 across from the camera) facing the centre.</summary>
@@ -224,11 +225,11 @@ public static partial class MainSceneBuilder
         var sails = SceneKit.MeshObject(rt, "Sails", "Meshes/WindmillSails", "Materials/ArenaProps", new Vector3(0, Scenery.HubHeight, -1.6f), mill);
         sails.AddComponent(new RotatedMe { SpeedRotatedInt = 0.7f });
 
-        // Red lanterns on posts along the top of the terraces, each with a flickering glow.
-        for (int i = 0; i < 4; i++)
+        // Red lanterns on posts at the top of the terraces, each with a flickering glow.
+        for (int i = 0; i < 2; i++)
         {
             var post = SceneKit.MeshObject(rt, "Lantern" + i, "Meshes/LanternPost", "Materials/ArenaProps", Vector3.Zero);
-            FacingCentre(post, 48f + i * 28f, ArenaLayout.TerraceOuter + 0.8f, ArenaLayout.Steps * ArenaLayout.StepHeight);
+            FacingCentre(post, 60f + i * 60f, ArenaLayout.TerraceOuter + 0.8f, ArenaLayout.Steps * ArenaLayout.StepHeight);
             var glow = SceneKit.MeshObject(rt, "Glow", "Meshes/GlowCard", "Materials/Glow", Scenery.LanternGlowAt + new Vector3(0, -2.1f, -0.9f), post);
             glow.AddComponent(new RandomeColor());
         }
