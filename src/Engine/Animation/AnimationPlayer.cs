@@ -6,24 +6,84 @@ namespace SpurArena.Engine;
 public sealed class AnimationState
 {
     internal Transform?[]? Bound;
+    readonly AnimationPlayer owner;
+    float speed = 1f;
+    float time;
+    bool playing;
 
-    internal AnimationState(AnimationClip clip) => Clip = clip;
+    /// <summary>The animation clock when a lazy player last brought this state's time up to date.</summary>
+    internal double SettledAt;
+
+    internal AnimationState(AnimationClip clip, AnimationPlayer owner)
+    {
+        Clip = clip;
+        this.owner = owner;
+    }
 
     public AnimationClip Clip { get; }
 
     public string Name => Clip.Name;
 
     /// <summary>Seconds of clip time per second of frame time; kept between plays.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            owner.Settle(this);
+            speed = value;
+        }
+    }
 
     /// <summary>Running time in seconds since the clip was started (before wrapping).</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get
+        {
+            owner.Settle(this);
+            return time;
+        }
+        set
+        {
+            owner.Settle(this);
+            time = value;
+        }
+    }
 
     public float Length => Clip.Length;
 
     public WrapMode WrapMode => Clip.WrapMode;
 
-    public bool IsPlaying { get; internal set; }
+    public bool IsPlaying
+    {
+        get
+        {
+            owner.Settle(this);
+            return playing;
+        }
+        internal set
+        {
+            owner.Settle(this);
+            playing = value;
+        }
+    }
+
+    /// <summary>Moves the time on by clip time, without settling first (the per-frame path and the settling itself).</summary>
+    internal void Run(float clipTime) => time += clipTime;
+
+    internal float RawTime
+    {
+        get => time;
+        set => time = value;
+    }
+
+    internal bool RawPlaying
+    {
+        get => playing;
+        set => playing = value;
+    }
+
+    internal float RawSpeed => speed;
 
     /// <summary>Clip time as a fraction of the length, after wrapping.</summary>
     public float NormalizedTime => Clip.WrapTime(Time) / Clip.Length;
@@ -45,14 +105,13 @@ public sealed class AnimationPlayer : Component
     public float BlendTime { get; set; } = 0.12f;
 
     /// <summary>
-    /// Keep the clip's time every frame but pose the bones only when the scene is about to be
-    /// drawn (<see cref="AnimationSystem.PoseForDrawing"/>). For figures whose bones no rule reads
-    /// (a crowd, birds in the sky): a game that is never drawn never pays for their poses. Such a
-    /// player switches clips without a blend.
+    /// Pose the bones only when the scene is about to be drawn
+    /// (<see cref="AnimationSystem.PoseForDrawing"/>), and keep the clip's time by the animation
+    /// clock, worked out when it is read, rather than frame by frame. For figures whose bones no
+    /// rule reads (a crowd, birds in the sky): a game that is never drawn pays nothing for them
+    /// per frame. Such a player switches clips without a blend. Set it before the player is added.
     /// </summary>
-    public bool PoseOnlyWhenDrawn { get; set; }
-
-    internal bool PosePending;
+    public bool PoseOnlyWhenDrawn { get; init; }
 
     public AnimationState? Current { get; private set; }
 
@@ -66,7 +125,7 @@ public sealed class AnimationPlayer : Component
 
     public AnimationState? this[string clipName] => states.TryGetValue(clipName, out var s) ? s : null;
 
-    public void AddClip(AnimationClip clip) => states[clip.Name] = new AnimationState(clip);
+    public void AddClip(AnimationClip clip) => states[clip.Name] = new AnimationState(clip, this);
 
     public bool HasClip(string clipName) => states.ContainsKey(clipName);
 
@@ -87,6 +146,42 @@ public sealed class AnimationPlayer : Component
         state.Time = 0f;
         state.IsPlaying = true;
         return true;
+    }
+
+    /// <summary>
+    /// Brings a lazy player's clip time up to the animation clock: the current clip runs on by
+    /// the clock's advance times its speed (and a clip played once stops at its end); any other
+    /// state only notes the clock. Players that keep time frame by frame do nothing here.
+    /// </summary>
+    internal void Settle(AnimationState s)
+    {
+        if (!PoseOnlyWhenDrawn || GameObjectOrNull is null) return;
+        double now = Runtime.Animation.Clock;
+        if (s == Current && s.RawPlaying && now > s.SettledAt) Run(s, (float)(now - s.SettledAt));
+        s.SettledAt = now;
+    }
+
+    void Run(AnimationState s, float dt)
+    {
+        s.Run(dt * s.RawSpeed);
+        var clip = s.Clip;
+        if (clip.WrapMode == WrapMode.Once && (s.RawTime >= clip.Length || s.RawTime < 0f))
+        {
+            s.RawTime = Math.Clamp(s.RawTime, 0f, clip.Length);
+            s.RawPlaying = false;
+        }
+    }
+
+    // A lazy player does not keep time while its object is away: the clock's advance in between
+    // is skipped when it comes back.
+    protected internal override void OnDisable()
+    {
+        if (Current is { } s) Settle(s);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PoseOnlyWhenDrawn && Current is { } s) s.SettledAt = Runtime.Animation.Clock;
     }
 
     /// <summary>Plays a clip at a speed, the way the game asks for its clips every frame.</summary>
@@ -136,17 +231,17 @@ public sealed class AnimationPlayer : Component
     internal void Advance(float dt)
     {
         var s = Current;
-        if (s is null || !s.IsPlaying) return;
-        s.Time += dt * s.Speed;
+        if (s is null || !s.RawPlaying) return;
+        s.Run(dt * s.RawSpeed);
         var clip = s.Clip;
-        if (clip.WrapMode == WrapMode.Once && (s.Time >= clip.Length || s.Time < 0f))
+        if (clip.WrapMode == WrapMode.Once && (s.RawTime >= clip.Length || s.RawTime < 0f))
         {
-            s.Time = Math.Clamp(s.Time, 0f, clip.Length);
-            PoseOrDefer(s);
-            s.IsPlaying = false;
+            s.RawTime = Math.Clamp(s.RawTime, 0f, clip.Length);
+            Pose(s, clip.WrapTime(s.RawTime));
+            s.RawPlaying = false;
             return;
         }
-        if (PoseOrDefer(s)) return;
+        Pose(s, clip.WrapTime(s.RawTime));
         if (blendDuration > 0f)
         {
             blendElapsed += dt;
@@ -161,23 +256,9 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    /// <summary>Poses now, or marks the pose as due before drawing; true when deferred.</summary>
-    bool PoseOrDefer(AnimationState s)
+    /// <summary>Poses a lazy player's bones at its clip's time now.</summary>
+    internal void PoseNow()
     {
-        if (PoseOnlyWhenDrawn)
-        {
-            PosePending = true;
-            return true;
-        }
-        Pose(s, s.Clip.WrapTime(s.Time));
-        return false;
-    }
-
-    /// <summary>Poses the bones at the current clip's time if a frame has moved it since the last pose.</summary>
-    internal void PoseIfPending()
-    {
-        if (!PosePending) return;
-        PosePending = false;
         if (Current is { } s) Pose(s, s.Clip.WrapTime(s.Time));
     }
 
@@ -208,15 +289,21 @@ public sealed class AnimationPlayer : Component
 public sealed class AnimationSystem
 {
     readonly List<AnimationPlayer> players = new();
+    readonly List<AnimationPlayer> lazy = new();
 
+    /// <summary>The players advanced frame by frame.</summary>
     public IReadOnlyList<AnimationPlayer> Players => players;
 
-    internal void Add(AnimationPlayer p) => players.Add(p);
+    /// <summary>Seconds of scaled frame time sampled so far: the clock lazy players keep their time by.</summary>
+    public double Clock { get; private set; }
 
-    internal void Remove(AnimationPlayer p) => players.Remove(p);
+    internal void Add(AnimationPlayer p) => (p.PoseOnlyWhenDrawn ? lazy : players).Add(p);
+
+    internal void Remove(AnimationPlayer p) => (p.PoseOnlyWhenDrawn ? lazy : players).Remove(p);
 
     internal void Sample(float dt)
     {
+        Clock += dt;
         for (int i = 0; i < players.Count; i++)
         {
             var p = players[i];
@@ -227,10 +314,10 @@ public sealed class AnimationSystem
     /// <summary>Poses the players that wait for drawing (<see cref="AnimationPlayer.PoseOnlyWhenDrawn"/>); the host calls it before it draws a frame.</summary>
     public void PoseForDrawing()
     {
-        for (int i = 0; i < players.Count; i++)
+        for (int i = 0; i < lazy.Count; i++)
         {
-            var p = players[i];
-            if (p.PosePending && p.IsActiveAndEnabled) p.PoseIfPending();
+            var p = lazy[i];
+            if (p.IsActiveAndEnabled) p.PoseNow();
         }
     }
 }

@@ -65,7 +65,8 @@ public sealed class DurkMove : GameBehaviour
     void Flap()
     {
         if (player is null) return;
-        if (flap is null || player.Current != flap || !flap.IsPlaying) player.Play(FlapClip);
+        // The wingbeat loops: once it is the current clip it plays on.
+        if (flap is null || player.Current != flap || (flap.WrapMode == WrapMode.Once && !flap.IsPlaying)) player.Play(FlapClip);
         TimeActiveAnimationInt += 0.1f;
         if (TimeActiveAnimationInt >= 3f)
         {

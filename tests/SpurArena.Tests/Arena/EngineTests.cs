@@ -164,6 +164,45 @@ public class DeferredPoseTests
     }
 }
 
+public class LazyClipTimeTests
+{
+    static (GameRuntime Rt, GameObject Root, AnimationPlayer Player) Figure(WrapMode wrap)
+    {
+        var rt = new GameRuntime();
+        var root = rt.Create("Figure");
+        rt.Create("Arm", root);
+        var player = root.AddComponent(new AnimationPlayer { BlendTime = 0f, PoseOnlyWhenDrawn = true });
+        player.AddClip(new AnimationClip("Wave", 1f, wrap, [new BoneTrack("Arm", [0f, 1f]) { Positions = [Vector3.Zero, Vector3.One] }]));
+        player.Play("Wave", 0.5f);
+        return (rt, root, player);
+    }
+
+    [Fact]
+    public void ALazyFiguresClipKeepsNoTimeWhileItsObjectIsAway()
+    {
+        var (rt, root, player) = Figure(WrapMode.Loop);
+        rt.Step(30);
+        root.SetActive(false);
+        rt.Step(60);
+        root.SetActive(true);
+        rt.Step(30);
+        Assert.Equal(0.5f, player.Current!.Time, 3);     // 60 frames at half speed
+    }
+
+    [Fact]
+    public void ALazyFiguresClipPlayedOnceStopsAtItsEnd()
+    {
+        var (rt, _, player) = Figure(WrapMode.Once);
+        rt.Step(119);
+        Assert.True(player.IsPlaying);
+        rt.Step(2);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1f, player.Current!.Time);
+        player.SetSpeed("Wave", 2f);
+        Assert.False(player.IsPlaying);
+    }
+}
+
 public class InstanceTintTests
 {
     [Fact]
