@@ -106,7 +106,7 @@ public sealed class Mesh : INamedAsset
 public sealed class Material : INamedAsset
 {
     /// <summary>Everything a material sets on a surface, as one value, so a copy takes all of it at once.</summary>
-    readonly record struct Look(Color Color, Picture? Texture, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, float Specular, bool LitPerVertex);
+    record struct Look(Color Color, Picture? Texture, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, float Specular, bool LitPerVertex);
 
     Material? source;
     Look own = new(Color.White, null, Vector2.Zero, Vector2.One, Color.Black, false, false, false, 0f, false);
@@ -117,45 +117,51 @@ public sealed class Material : INamedAsset
 
     public string AssetPath { get; set; } = "";
 
-    Look Current => source is null ? own : source.Current;
+    /// <summary>The values in force: this material's own, or those of the one it still reads through to.</summary>
+    ref readonly Look Values() => ref source is null ? ref own : ref source.Values();
 
-    // A write that changes nothing keeps a copy reading through; any other takes the copy's own values.
-    void Write(Look changed)
+    // Before a write that changes a value, a copy still reading through takes its own values;
+    // a write that changes nothing keeps it reading through.
+    bool Detach(bool changes)
     {
-        if (changed == Current) return;
-        own = changed;
-        source = null;
+        if (!changes) return false;
+        if (source is not null)
+        {
+            own = source.Values();
+            source = null;
+        }
+        return true;
     }
 
-    public Color Color { get => Current.Color; set => Write(Current with { Color = value }); }
+    public Color Color { get => Values().Color; set { if (Detach(Values().Color != value)) own.Color = value; } }
 
-    public Picture? Texture { get => Current.Texture; set => Write(Current with { Texture = value }); }
+    public Picture? Texture { get => Values().Texture; set { if (Detach(!ReferenceEquals(Values().Texture, value))) own.Texture = value; } }
 
-    public Vector2 MainTextureOffset { get => Current.Offset; set => Write(Current with { Offset = value }); }
+    public Vector2 MainTextureOffset { get => Values().Offset; set { if (Detach(Values().Offset != value)) own.Offset = value; } }
 
-    public Vector2 MainTextureScale { get => Current.Scale; set => Write(Current with { Scale = value }); }
+    public Vector2 MainTextureScale { get => Values().Scale; set { if (Detach(Values().Scale != value)) own.Scale = value; } }
 
     /// <summary>Light added regardless of the sun (glowing signs, the sky-facing side of water).</summary>
-    public Color Emission { get => Current.Emission; set => Write(Current with { Emission = value }); }
+    public Color Emission { get => Values().Emission; set { if (Detach(Values().Emission != value)) own.Emission = value; } }
 
     /// <summary>Skip lighting (effects, numbers, the sky dome).</summary>
-    public bool Unlit { get => Current.Unlit; set => Write(Current with { Unlit = value }); }
+    public bool Unlit { get => Values().Unlit; set { if (Detach(Values().Unlit != value)) own.Unlit = value; } }
 
     /// <summary>Blend with what is behind (alpha below 1, soft effects).</summary>
-    public bool Transparent { get => Current.Transparent; set => Write(Current with { Transparent = value }); }
+    public bool Transparent { get => Values().Transparent; set { if (Detach(Values().Transparent != value)) own.Transparent = value; } }
 
     /// <summary>Draw both faces (feathers, flags, thin cards).</summary>
-    public bool DoubleSided { get => Current.DoubleSided; set => Write(Current with { DoubleSided = value }); }
+    public bool DoubleSided { get => Values().DoubleSided; set { if (Detach(Values().DoubleSided != value)) own.DoubleSided = value; } }
 
     /// <summary>Strength of the sun's highlight, 0 for matte.</summary>
-    public float Specular { get => Current.Specular; set => Write(Current with { Specular = value }); }
+    public float Specular { get => Values().Specular; set { if (Detach(Values().Specular != value)) own.Specular = value; } }
 
     /// <summary>
     /// Light the surface at its corners and blend across, rather than at every pixel: for many
     /// small, distant things (a crowd), where the difference does not show but the cost does.
     /// No highlight is drawn.
     /// </summary>
-    public bool LitPerVertex { get => Current.LitPerVertex; set => Write(Current with { LitPerVertex = value }); }
+    public bool LitPerVertex { get => Values().LitPerVertex; set { if (Detach(Values().LitPerVertex != value)) own.LitPerVertex = value; } }
 
     /// <summary>The material this one still reads through to (a copy not yet written to), or null.</summary>
     public Material? CopyOf => source;
@@ -166,7 +172,7 @@ public sealed class Material : INamedAsset
     /// <summary>A copy that shares <paramref name="of"/>'s values until its first change.</summary>
     public static Material CopyOnWrite(Material of) => new(of.Name) { source = of };
 
-    public Material Clone(string? name = null) => new(name ?? Name) { own = Current };
+    public Material Clone(string? name = null) => new(name ?? Name) { own = Values() };
 
     public override string ToString() => $"Material({(AssetPath.Length > 0 ? AssetPath : Name)}{(source is null ? "" : ", shared")})";
 }

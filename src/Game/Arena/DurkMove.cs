@@ -40,7 +40,9 @@ public sealed class DurkMove : GameBehaviour
         Flap();
         var flyers = State.Flyers;
         float home = PlayerOb.Transform.Position.X;
-        var p = Transform.Position;
+        // A figure at the top of the scene has its world position in its local one (no matrix to work out).
+        var t = Transform;
+        var p = t.Parent is null ? t.LocalPosition : t.Position;
 
         if (p.X >= home + Reach)
         {
@@ -56,10 +58,10 @@ public sealed class DurkMove : GameBehaviour
         }
         if (!flyers.MoveLeftRightBool) p = Fly(p, 1f);
 
-        Transform.Position = p;
+        t.Position = p;
         // Mirrored while flying toward -x, so the figure always faces where it flies.
         var facing = new Vector3(flyers.MoveLeftRightBool ? -1f : 1f, 1f, 1f);
-        if (Transform.LocalScale != facing) Transform.LocalScale = facing;
+        if (t.LocalScale != facing) t.LocalScale = facing;
     }
 
     void Flap()
