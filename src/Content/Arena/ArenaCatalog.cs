@@ -64,9 +64,9 @@ public static class ArenaCatalog
             int f = floor;
             var look = Look(f);
             assets.Register("Textures/Floor" + f, () => FloorSurfaces.Texture(look, 900 + f * 17));
-            // Wet and polished floors catch the sun.
-            float shine = look.Pattern is FloorPattern.Puddles or FloorPattern.Tiles ? 0.35f : 0f;
-            assets.Register(FloorMaterialPath(f), () => new Material("Floor " + look.Name) { Texture = assets.Load<Picture>("Textures/Floor" + f), Specular = shine });
+            // Matte all: the floor fills half the screen, and a highlight on every pixel of it would
+            // cost more than the whole crowd.
+            assets.Register(FloorMaterialPath(f), () => new Material("Floor " + look.Name) { Texture = assets.Load<Picture>("Textures/Floor" + f) });
             assets.Register(BorderMeshPath(f), () => FloorKits.Border(look.Border, 300 + f).Build("Border " + look.Name));
             assets.Register(PropsMeshPath(f), () => FloorKits.Props(look.Props, 500 + f).Build("Props " + look.Name));
         }
@@ -85,7 +85,7 @@ public static class ArenaCatalog
         assets.Register("Materials/StoneBlock", () => new Material("StoneBlock") { Texture = assets.Load<Picture>("Textures/StoneBlock") });
         assets.Register("Materials/StrawBale", () => new Material("StrawBale") { Texture = assets.Load<Picture>("Textures/StrawBale") });
         assets.Register("Materials/Planks", () => new Material("Planks") { Texture = assets.Load<Picture>("Textures/Wood") });
-        assets.Register("Materials/Marble", () => new Material("Marble") { Texture = assets.Load<Picture>("Textures/Marble"), Specular = 0.3f });
+        assets.Register("Materials/Marble", () => new Material("Marble") { Texture = assets.Load<Picture>("Textures/Marble") });
         assets.Register("Materials/ArenaProps", () => new Material("ArenaProps"));
     }
 
@@ -96,10 +96,9 @@ public static class ArenaCatalog
         assets.Register("Materials/Water", () => new Material("Water") { Texture = assets.Load<Picture>("Textures/Water"), Specular = 0.8f, Emission = new Color(0.03f, 0.06f, 0.07f) });
 
         assets.Register("Meshes/Fence", () => ArenaMeshes.Fence(ArenaLayout.FenceRadius, 40, 3.2f).Build("Fence"));
-        // In vertex colours, with a material of their own: drawn after the crowd that hides most of them.
+        // In vertex colours, so the stands join the scenery's one merged draw.
         assets.Register("Meshes/Terraces", () => ArenaShapes.Terraces(ArenaLayout.TerraceInner, ArenaLayout.StepDepth, ArenaLayout.StepHeight, ArenaLayout.Steps,
             -62f, 242f, 48, Color.FromHex(0x6E5139), Color.FromHex(0xA88460)).Build("Terraces"));
-        assets.Register("Materials/Terrace", () => new Material("Terrace"));
 
         assets.Register("Meshes/BoardPanelSteady", () => Scenery.BoardPanel(timed: false).Build("BoardPanelSteady"));
         assets.Register("Meshes/BoardPanelTimed", () => Scenery.BoardPanel(timed: true).Build("BoardPanelTimed"));
@@ -132,8 +131,6 @@ public static class ArenaCatalog
         assets.Register("Materials/Clouds", () => new Material("Clouds") { Texture = assets.Load<Picture>("Textures/Cloud"), Unlit = true, Transparent = true });
         assets.Register("Meshes/BirdBody", () => Scenery.BirdBody().Build("BirdBody"));
         assets.Register("Meshes/BirdWing", () => Scenery.BirdWing().Build("BirdWing"));
-        // White birds catch the light from every side, as they do against a bright sky.
-        assets.Register("Materials/Bird", () => new Material("Bird") { DoubleSided = true, Emission = new Color(0.25f, 0.25f, 0.25f) });
         assets.Register(FlyerClipPath, () => Scenery.WingBeat(FlyerClipName));
     }
 

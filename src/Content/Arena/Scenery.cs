@@ -117,13 +117,14 @@ public static class Scenery
     {
         var rnd = new Random(seed);
         var puffs = new List<(float Distance, Matrix4x4 At, float W, float H)>();
-        for (int k = 0; k < 14; k++)
+        // Few and far apart: every cloud pixel is blended over the sky in software.
+        for (int k = 0; k < 9; k++)
         {
             // Mostly across the arena from the camera's side, a few round the rest of the sky.
-            float angle = k < 10 ? 30f + k * 13f + (float)rnd.NextDouble() * 8f : 200f + (k - 10) * 40f + (float)rnd.NextDouble() * 15f;
-            float distance = 520f + (float)rnd.NextDouble() * 260f;
-            float height = 95f + (float)rnd.NextDouble() * 110f;
-            float w = 150f + (float)rnd.NextDouble() * 130f;
+            float angle = k < 6 ? 32f + k * 23f + (float)rnd.NextDouble() * 10f : 200f + (k - 6) * 50f + (float)rnd.NextDouble() * 15f;
+            float distance = 560f + (float)rnd.NextDouble() * 240f;
+            float height = 110f + (float)rnd.NextDouble() * 100f;
+            float w = 120f + (float)rnd.NextDouble() * 90f;
             float a = angle * MathX.Deg2Rad;
             var p = new Vector3(MathF.Cos(a) * distance, height, MathF.Sin(a) * distance);
             var facing = MathX.LookRotation(Vector3.Normalize(new Vector3(p.X, 0, p.Z)));
@@ -141,7 +142,7 @@ public static class Scenery
     public static MeshBuilder BirdBody()
     {
         var b = new MeshBuilder();
-        var white = Color.FromHex(0xF4F4EF);
+        var white = Color.FromHex(0xFFFFFA);
         b.Append(Primitives.Sphere(new Vector3(2.0f, 0.8f, 0.75f), 7, 4, white), Matrix4x4.Identity);
         b.Append(Primitives.Cylinder(0.28f, 0.22f, 2.2f, 6, caps: false, color: white), Matrix4x4.CreateFromQuaternion(MathX.Euler(0, 0, -70f)) * Matrix4x4.CreateTranslation(1.5f, 0.2f, 0));
         b.Append(Primitives.Sphere(new Vector3(0.5f, 0.42f, 0.4f), 5, 3, white), Matrix4x4.CreateTranslation(3.6f, 0.95f, 0));
@@ -164,16 +165,19 @@ public static class Scenery
             new(0.9f, 0, 0), new(1.1f, 0.05f, 2.4f), new(0.6f, 0.05f, 4.8f), new(-0.3f, 0, 7f),
             new(-1.4f, 0, 6.4f), new(-1.6f, 0, 4.2f), new(-1.5f, 0, 2f), new(-1.2f, 0, 0),
         ];
+        // Both faces in the mesh itself (the upper one, then the lower one facing down), so the
+        // birds need no two-sided material and draw with the rest of the scenery.
         int n = top.Length;
-        for (int i = 0; i < n; i++)
-        {
-            var c = top[i].Z > 5f ? tip : white;
-            b.Vertex(top[i], Vector3.UnitY, new Vector2(top[i].X, top[i].Z), c);
-        }
-        // A strip between the leading and trailing edges, root to tip.
+        foreach (var normal in new[] { Vector3.UnitY, -Vector3.UnitY })
+            for (int i = 0; i < n; i++)
+                b.Vertex(top[i], normal, new Vector2(top[i].X, top[i].Z), top[i].Z > 5f ? tip : white);
+        // A strip between the leading and trailing edges, root to tip, seen from above and below.
         b.Quad(0, 7, 6, 1);
         b.Quad(1, 6, 5, 2);
         b.Quad(2, 5, 4, 3);
+        b.Quad(n + 0, n + 1, n + 6, n + 7);
+        b.Quad(n + 1, n + 2, n + 5, n + 6);
+        b.Quad(n + 2, n + 3, n + 4, n + 5);
         return b;
     }
 

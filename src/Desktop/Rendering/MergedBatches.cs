@@ -31,6 +31,8 @@ sealed unsafe class MergedBatches : IDisposable
         public long LastUsed;
         public Vector3[] Positions = [];
         public Vector3[] Normals = [];
+        // Each member's placement when its vertices were last moved to world space.
+        public Matrix4x4[] Models = [];
     }
 
     /// <summary>A piece and its placement; a mirroring placement has its triangles turned back in the batch.</summary>
@@ -82,26 +84,41 @@ sealed unsafe class MergedBatches : IDisposable
             && b.Members.AsSpan(0, b.MemberCount).SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(signature));
         if (b.VertexCapacity < vertexCount || b.IndexCapacity < indexCount) Grow(b, vertexCount, indexCount);
 
-        int at = 0;
-        foreach (var p in pieces)
+        if (b.Models.Length < pieces.Length) b.Models = new Matrix4x4[Math.Max(pieces.Length, b.Models.Length * 2)];
+        // Only pieces that moved (or were skinned anew) are moved to world space again, and only
+        // the stretch of the buffer they span is sent: the arena's static scenery shares this path
+        // with the roosters' moving parts, and rewriting a buffer the rasteriser still reads waits for it.
+        int at = 0, dirtyFrom = int.MaxValue, dirtyTo = 0;
+        for (int k = 0; k < pieces.Length; k++)
         {
+            var p = pieces[k];
             var src = p.Chunk.Mesh;
             int n = src.VertexCount;
-            var pos = src.VerticesAs<Vector3>();
-            var nrm = src.NormalsAs<Vector3>();
             var model = p.Model;
-            // Normals take the inverse transpose, so squashed parts keep upright normals.
-            Matrix4x4.Invert(model, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int i = 0; i < n; i++)
+            if (!sameMembers || p.Chunk.GpuStale || b.Models[k] != model)
             {
-                b.Positions[at + i] = Vector3.Transform(pos[i], model);
-                b.Normals[at + i] = Vector3.TransformNormal(nrm[i], normalMatrix);
+                b.Models[k] = model;
+                var pos = src.VerticesAs<Vector3>();
+                var nrm = src.NormalsAs<Vector3>();
+                // Normals take the inverse transpose, so squashed parts keep upright normals.
+                Matrix4x4.Invert(model, out var inverse);
+                var normalMatrix = Matrix4x4.Transpose(inverse);
+                for (int i = 0; i < n; i++)
+                {
+                    b.Positions[at + i] = Vector3.Transform(pos[i], model);
+                    b.Normals[at + i] = Vector3.TransformNormal(nrm[i], normalMatrix);
+                }
+                dirtyFrom = Math.Min(dirtyFrom, at);
+                dirtyTo = at + n;
             }
             at += n;
         }
-        Raylib.UpdateMeshBuffer(b.Mesh, Mesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(b.Positions, 0, vertexCount), 0);
-        Raylib.UpdateMeshBuffer(b.Mesh, Mesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(b.Normals, 0, vertexCount), 0);
+        if (dirtyTo > dirtyFrom)
+        {
+            int bytes = dirtyFrom * sizeof(float) * 3;
+            Raylib.UpdateMeshBuffer(b.Mesh, Mesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(b.Positions, dirtyFrom, dirtyTo - dirtyFrom), bytes);
+            Raylib.UpdateMeshBuffer(b.Mesh, Mesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(b.Normals, dirtyFrom, dirtyTo - dirtyFrom), bytes);
+        }
 
         if (!sameMembers)
         {

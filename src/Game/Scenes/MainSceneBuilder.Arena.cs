@@ -147,7 +147,7 @@ public static partial class MainSceneBuilder
 
     static void BuildCrowd(GameRuntime rt, Random looks)
     {
-        SceneKit.MeshObject(rt, "Terraces", "Meshes/Terraces", "Materials/Terrace", Vector3.Zero);
+        SceneKit.MeshObject(rt, "Terraces", "Meshes/Terraces", "Materials/ArenaProps", Vector3.Zero);
         var crowd = rt.Create("Crowd");
         var murmur = crowd.AddComponent(new AudioSource { Clip = rt.Assets.Load<AudioClip>("Sounds/CrowdAmbience"), Loop = true, PlayOnEnable = true, Volume = 0.3f });
         crowd.AddComponent(new HumanManager { MurmurSource = murmur, CheerClip = rt.Assets.Load<AudioClip>("Sounds/CrowdClap") });
@@ -203,7 +203,7 @@ public static partial class MainSceneBuilder
 
     static void BuildBoards(GameRuntime rt)
     {
-        float[] angles = [42f, 66f, 90f, 114f, 138f];
+        float[] angles = [50f, 77f, 103f, 130f];
         for (int i = 0; i < angles.Length; i++)
         {
             bool timed = i % 2 == 1;
@@ -262,10 +262,10 @@ public static partial class MainSceneBuilder
         {
             var flyer = rt.Create("Durk" + i);
             flyer.Transform.Position = new Vector3(starts[i].X, starts[i].Y, starts[i].Z);
-            var body = SceneKit.MeshObject(rt, "Body", "Meshes/BirdBody", "Materials/Bird", Vector3.Zero, flyer);
+            var body = SceneKit.MeshObject(rt, "Body", "Meshes/BirdBody", "Materials/ArenaProps", Vector3.Zero, flyer);
             body.Transform.LocalScale = new Vector3(2.6f);
-            SceneKit.MeshObject(rt, "WingL", "Meshes/BirdWing", "Materials/Bird", Scenery.WingRoot, body);
-            var right = SceneKit.MeshObject(rt, "WingR", "Meshes/BirdWing", "Materials/Bird", Scenery.WingRoot with { Z = -Scenery.WingRoot.Z }, body);
+            SceneKit.MeshObject(rt, "WingL", "Meshes/BirdWing", "Materials/ArenaProps", Scenery.WingRoot, body);
+            var right = SceneKit.MeshObject(rt, "WingR", "Meshes/BirdWing", "Materials/ArenaProps", Scenery.WingRoot with { Z = -Scenery.WingRoot.Z }, body);
             right.Transform.LocalScale = new Vector3(1f, 1f, -1f);
             var anim = flyer.AddComponent(new AnimationPlayer { BlendTime = 0f, PoseOnlyWhenDrawn = true });
             anim.AddClip(clip);
