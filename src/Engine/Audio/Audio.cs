@@ -197,7 +197,7 @@ public sealed class AudioSystem
     int nextVoice = 1;
 
     /// <summary>What the voices sounding together may reach, by the peaks of their clips at their volumes.</summary>
-    public const float MixHeadroom = 0.9f;
+    public const float MixHeadroom = 0.85f;
 
     /// <summary>Seconds over which the mix comes back up once loud voices have ended.</summary>
     const float MixRecovery = 0.3f;
@@ -362,21 +362,24 @@ public sealed class AudioSystem
     }
 
     /// <summary>
-    /// Sets the mix gain from the voices sounding now: the root of the summed squares of each
-    /// voice's clip peak at its volume is how loud they reach together, played independently. Above
-    /// the headroom the mix is turned down at once; below it, it comes back over a short time.
+    /// Sets the mix gain from the voices sounding now, by how loud they can reach together: each
+    /// voice's clip peak at its volume, taken halfway between their plain sum (every peak at the
+    /// same moment) and the root of their summed squares (sounds that have nothing to do with one
+    /// another). Above the headroom the mix is turned down at once; below it, it comes back over a
+    /// short time.
     /// </summary>
     void AdjustMix(float realDt)
     {
-        float sum = 0f;
+        float sum = 0f, squares = 0f;
         for (int i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
             if (v.Done) continue;
             float level = v.Clip.PeakLevel * EffectiveVolume(v.Source, v.VolumeScale);
-            sum += level * level;
+            sum += level;
+            squares += level * level;
         }
-        float reach = MathF.Sqrt(sum);
+        float reach = 0.5f * (sum + MathF.Sqrt(squares));
         float target = reach > MixHeadroom ? MixHeadroom / reach : 1f;
         float gain = target < mixGain ? target : mixGain + (target - mixGain) * MathF.Min(1f, realDt / MixRecovery);
         if (MathF.Abs(gain - target) < 1e-3f) gain = target;

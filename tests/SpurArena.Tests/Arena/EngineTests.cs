@@ -52,8 +52,9 @@ public class MixHeadroomTests
 
         var crows = rt.Create("Rooster").AddComponent(new AudioSource());
         for (int i = 0; i < 6; i++) crows.PlayOneShot(Loud("Crow", 0.5f));
-        // Six crows of peak 0.8 and the bed at 0.4: together they reach sqrt(6 * 0.64 + 0.16) = 2.
-        Assert.Equal(AudioSystem.MixHeadroom / 2f, rt.Audio.MixGain, 3);
+        // Six crows of peak 0.8 and the bed at 0.4 reach 5.2 all at once, sqrt(6 * 0.64 + 0.16) = 2
+        // as independent sounds: the mix takes the middle, 3.6.
+        Assert.Equal(AudioSystem.MixHeadroom / 3.6f, rt.Audio.MixGain, 3);
         int crowStart = device.Calls.FindIndex(c => c.StartsWith("start Crow"));
         Assert.Contains(device.Calls.Take(crowStart + 1), c => c.StartsWith("master") && c != "master 0.5");
         Assert.Equal(0.5f, rt.Audio.MasterVolume);    // the volume the player set is kept as it is
