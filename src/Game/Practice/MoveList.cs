@@ -13,15 +13,10 @@ public static class MoveList
 
     public static string Buttons() => Column("hold the floor", ControlBindings.Caption);
 
-    public static string Keys() => Column(ControlBindings.WalkBinding(ControlDevice.Keyboard), c => Badge(c, ControlDevice.Keyboard));
+    public static string Keys() => Column(ControlBindings.WalkBinding(ControlDevice.Keyboard), c => ControlBindings.Badge(c, ControlDevice.Keyboard));
 
-    public static string Pad() => Column(ControlBindings.WalkBinding(ControlDevice.Gamepad), c => Badge(c, ControlDevice.Gamepad));
-
-    static string Badge(FightControl control, ControlDevice device)
-    {
-        string badge = ControlBindings.Badge(control, device);
-        return badge.Length > 0 ? badge : "-";
-    }
+    /// <summary>A control without a gamepad button of its own is pressed on screen.</summary>
+    public static string Pad() => Column(ControlBindings.WalkBinding(ControlDevice.Gamepad), c => ControlBindings.Badge(c, ControlDevice.Gamepad) is { Length: > 0 } badge ? badge : "on screen");
 
     static string Column(string walk, Func<FightControl, string> of)
     {

@@ -85,6 +85,7 @@ public sealed class PracticeMe : GameBehaviour
     {
         session.Begin(State);
         State.Panel.FightStartInt = CountFrom;
+        numbers.Make();
         GatherVolumes(session);
         ShowChoice(session);
         ShowOverlayState(session);

@@ -196,9 +196,9 @@ public static partial class MainSceneBuilder
         foreach (var (name, heading, x, width, lines, colour) in columns)
         {
             Title(rt, "PracticeMoves" + name + "Heading", list, TopLeft(x, 10, width, 30), heading, 22).Alignment = TextAnchor.MiddleLeft;
-            var text = Paragraph(rt, "PracticeMoves" + name, list, TopLeft(x, 46, width, 306), lines, 18);
+            var text = Paragraph(rt, "PracticeMoves" + name, list, TopLeft(x, 46, width, 306), lines, 19);
             // One line each, never wrapped, so the columns stay side by side line for line.
-            text.LineSpacing = 1.02f;
+            text.LineSpacing = 1.08f;
             text.WordWrap = false;
             text.Color = colour;
         }
