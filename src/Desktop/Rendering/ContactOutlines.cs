@@ -14,7 +14,7 @@ namespace SpurArena.Desktop.Rendering;
 public sealed class ContactOutlines
 {
     /// <summary>Line pieces of a full circle: round enough at the size of a rooster on screen.</summary>
-    const int CircleSegments = 20;
+    const int CircleSegments = 16;
 
     /// <summary>Volumes outlined in the last frame.</summary>
     public int Drawn { get; private set; }

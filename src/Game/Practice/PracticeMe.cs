@@ -43,6 +43,8 @@ public sealed class PracticeMe : GameBehaviour
     public Text RivalCycleText = null!;
     public Text LastHitPartText = null!;
     public Text LastHitPointsText = null!;
+    /// <summary>The points and their caption, shown once a blow has landed.</summary>
+    public GameObject LastHitPointsOb = null!;
     public Text LastHitByText = null!;
 
     /// <summary>The marks of the chosen behaviour in the chooser, by <see cref="RivalBehaviour"/> (the repeat's by maneuver below).</summary>
@@ -61,10 +63,13 @@ public sealed class PracticeMe : GameBehaviour
     string[] maneuverLabels = [];
     int hitsShown = -1;
 
-    PracticeSession Session => Runtime.RequireService<PracticeSession>();
+    PracticeSession practiceSession = null!;
+
+    PracticeSession Session => practiceSession;
 
     protected override void Awake()
     {
+        practiceSession = Runtime.RequireService<PracticeSession>();
         behaviourLabels = ["RIVAL: STAND", "RIVAL: WALK ABOUT", "", "RIVAL: FIGHT"];
         maneuverLabels = new string[RivalRepertoire.All.Length];
         foreach (var m in RivalRepertoire.All) maneuverLabels[(int)m] = "RIVAL: " + RivalRepertoire.Name(m).ToUpperInvariant();
@@ -166,10 +171,10 @@ public sealed class PracticeMe : GameBehaviour
         RivalCycleText.Content = numbers.Of(State.Enemy.TimeRandomeActiveInt);
         if (hitsShown == session.HitCount) return;
         hitsShown = session.HitCount;
+        LastHitPointsOb.SetActive(session.LastHit is not null);
         if (session.LastHit is not { } hit)
         {
             LastHitPartText.Content = "-";
-            LastHitPointsText.Content = "";
             LastHitByText.Content = "no blow yet";
             return;
         }
@@ -219,6 +224,8 @@ public sealed class PracticeMe : GameBehaviour
     /// <summary>The menu's practice button: a practice match in a fresh "Main", with the opponent a match would have.</summary>
     public void PracticePanelButton()
     {
+        // A second press before the practice scene is up would copy the state the first one changed.
+        if (Session.Phase != PracticePhase.Off) return;
         var panel = State.Panel;
         Session.Open(State);
         Time.TimeScale = 1f;

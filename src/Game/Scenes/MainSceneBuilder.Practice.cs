@@ -110,8 +110,11 @@ public static partial class MainSceneBuilder
 
         Label(rt, "PracticeLastHitWho", card, TopLeft(14, 68, 84, 28), "HIT", 20, InterfacePalette.Gold, TextAnchor.MiddleLeft);
         practice.LastHitPartText = Value("PracticeLastHitPart", 100, 68, 114);
-        practice.LastHitPointsText = Value("PracticeLastHitPoints", 214, 68, 40);
-        Caption(rt, "PracticeLastHitPointsCaption", card, TopLeft(250, 68, 90, 28), "points", 17, TextAnchor.MiddleLeft);
+        var points = Group(rt, "PracticeLastHitPointsOb", card, TopLeft(214, 68, 130, 28));
+        practice.LastHitPointsOb = points;
+        practice.LastHitPointsText = Label(rt, "PracticeLastHitPoints", points, TopLeft(0, 0, 40, 28), "", 22, InterfacePalette.GoldPale, TextAnchor.MiddleLeft);
+        Caption(rt, "PracticeLastHitPointsCaption", points, TopLeft(36, 0, 90, 28), "points", 17, TextAnchor.MiddleLeft);
+        points.SetActive(false);
         practice.LastHitByText = Caption(rt, "PracticeLastHitBy", card, TopLeft(100, 92, 240, 20), "no blow yet", 15, TextAnchor.MiddleLeft);
 
         // What the outlines' colours mean.
@@ -127,6 +130,15 @@ public static partial class MainSceneBuilder
             Shape(rt, "PracticeKey" + name, card, TopLeft(x, 116, 12, 12), colour, 6);
             Caption(rt, "PracticeKey" + name + "Text", card, TopLeft(x + 16, 112, 90, 20), text, 15, TextAnchor.MiddleLeft);
             x += text.Length > 5 ? 110f : 70f;
+        }
+        // On the dark card the texts read without the rim and shadow of the display's labels,
+        // which would draw each of them nine times over.
+        var texts = new List<Text>();
+        card.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var t in texts)
+        {
+            t.Outline = null;
+            t.Shadow = null;
         }
         card.SetActive(false);
     }

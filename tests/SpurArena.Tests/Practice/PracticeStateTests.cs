@@ -77,6 +77,27 @@ public class PracticeStateTests
         Assert.Null(f.Runtime.Find("PracticeHudOb"));
     }
 
+    [Fact]
+    public void TwoPressesOfPracticeInOneFrameStillLeaveTheStateAsItWas()
+    {
+        var f = new PracticeFixture(WellUnderWay);
+        f.Step(5);
+        var before = PracticeFixture.Describe(f.State);
+        var at = f.Runtime.Ui.FindElement("PracticePanelButton")!.Value.Rect.Center * f.Runtime.Ui.ScaleFactor;
+        for (int i = 0; i < 2; i++)
+        {
+            f.Runtime.Input.Enqueue(InputEvent.Down(at));
+            f.Runtime.Input.Enqueue(InputEvent.Up(at));
+        }
+        f.Step(2);
+        Assert.True(f.Session.Running);
+        f.Click("BackPracticeButton");
+        List<string>? back = null;
+        f.Runtime.Create("Probe").AddComponent(new StartProbe(() => back = PracticeFixture.Describe(f.State)));
+        f.Step();
+        Assert.True(before.SequenceEqual(back!), PracticeFixture.Differences(before, back!));
+    }
+
     static void RunToFight(PracticeFixture f)
     {
         for (int i = 0; i < 900 && f.State.Panel.FightStartInt > 0f; i++) f.Step();
