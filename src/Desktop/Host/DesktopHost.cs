@@ -36,7 +36,7 @@ public static class DesktopHost
         using var session = new GameSession(options, screenshots, stdout, stderr, audio, studio);
         var runtime = session.Runtime;
         studio.Log = runtime.Log;
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
+        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Uncapped);
         using var renderer = new SceneRenderer();
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
         using var input = new DesktopInput(X11RawButtons.TryOpen(displayName));

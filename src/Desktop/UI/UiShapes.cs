@@ -371,7 +371,7 @@ sealed class UiShapes : IDisposable
 
     static Color GradAt(float y, RectangleF r, Color top, Color bottom)
     {
-        if (top.Equals(bottom)) return top;
+        if (Same(top, bottom)) return top;
         float t = r.Height > 0f ? Math.Clamp((y - r.Y) / r.Height, 0f, 1f) : 0f;
         return new Color(
             (byte)(top.R + (bottom.R - top.R) * t + 0.5f),
@@ -379,6 +379,9 @@ sealed class UiShapes : IDisposable
             (byte)(top.B + (bottom.B - top.B) * t + 0.5f),
             (byte)(top.A + (bottom.A - top.A) * t + 0.5f));
     }
+
+    // raylib's colour has no typed equality: Equals(object) would box both sides every call.
+    static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     void SetColor(Color c)
     {

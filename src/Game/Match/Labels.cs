@@ -16,7 +16,18 @@ public sealed class WholeLabel(string prefix = "")
     {
         if (value.Equals(last)) return text;
         last = value;
-        text = prefix + Format(value);
+        // A value that moves by a fraction (a timer held at zero by a varying frame time) keeps
+        // its text: the digits are compared before a new string is made.
+        Span<char> digits = stackalloc char[64];
+        if (!value.TryFormat(digits, out int n, "F0", CultureInfo.InvariantCulture))
+        {
+            text = prefix + Format(value);
+            return text;
+        }
+        ReadOnlySpan<char> shown = digits[..n] is "-0" ? "0" : digits[..n];
+        if (text.Length == prefix.Length + shown.Length && text.AsSpan(prefix.Length).SequenceEqual(shown) && text.StartsWith(prefix, StringComparison.Ordinal))
+            return text;
+        text = string.Concat(prefix, shown);
         return text;
     }
 
