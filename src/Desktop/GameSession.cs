@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
     readonly FrameStats? bench;
     readonly PosixSignalRegistration?[] signals = [];
     volatile int stopSignal;
+    int preparedLoad;
     int? exitCode;
 
     /// <summary>
@@ -38,8 +39,11 @@ public sealed class GameSession : IDisposable
             if (logSink is not null) Runtime.Log.Sink = logSink;
             // The device is in place before the first scene, whose sources may start playing as it loads.
             if (audio is not null) Runtime.Audio.Backend = audio;
+            // Only sounds that will be heard are worth synthesizing ahead of their use.
+            Runtime.Assets.PreparesInBackground = audio is { IsAvailable: true };
             if (studio is not null) Runtime.Assets.UseStudio(studio);
             Runtime.LoadSceneNow(options.Scene);
+            PrepareScene();
             if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
         }
         catch
@@ -102,12 +106,25 @@ public sealed class GameSession : IDisposable
         if (bench is null)
         {
             Runtime.Step(realDeltaTime);
-            return;
         }
-        long start = bench.Begin();
-        Runtime.Step(realDeltaTime);
-        bench.End(start);
-        if (options.Headless) bench.FirstFrameDone();
+        else
+        {
+            long start = bench.Begin();
+            Runtime.Step(realDeltaTime);
+            bench.End(start);
+            if (options.Headless) bench.FirstFrameDone();
+        }
+        if (Runtime.Scenes.LoadCount != preparedLoad) PrepareScene();
+    }
+
+    /// <summary>
+    /// The sounds a scene loaded are synthesized on a worker right away, while its first frames
+    /// are drawn, so none of them has to be made when it is first played.
+    /// </summary>
+    void PrepareScene()
+    {
+        preparedLoad = Runtime.Scenes.LoadCount;
+        Runtime.Assets.PrepareLoadedInBackground();
     }
 
     /// <summary>Draws a frame through the host, timing it for the bench figures when asked for.</summary>

@@ -1,28 +1,84 @@
 namespace SpurArena.Engine;
 
-/// <summary>Mono PCM samples in [-1, 1] at a sample rate.</summary>
-public sealed class AudioClip : INamedAsset
+/// <summary>
+/// Mono PCM samples in [-1, 1] at a sample rate. A clip can also be made from a recipe: its
+/// samples are synthesized the first time anyone reads them (or earlier on a worker thread, see
+/// <see cref="Prepare"/>), so a game that never plays it never pays for it. Until then only a
+/// lower bound of its length is known, which is all the engine needs to time a voice that has
+/// not reached it.
+/// </summary>
+public sealed class AudioClip : INamedAsset, IPreparedInBackground
 {
+    readonly Lazy<float[]> samples;
+    int preparing;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        this.samples = new Lazy<float[]>(samples);
         SampleRate = sampleRate;
+        LengthAtLeast = samples.Length / (float)sampleRate;
     }
+
+    AudioClip(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        samples = new Lazy<float[]>(synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
+        SampleRate = sampleRate;
+        LengthAtLeast = Math.Max(0f, lengthAtLeast);
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="synthesize"/> makes when first needed. The recipe must
+    /// be a pure computation (it may run on a worker thread) and give at least
+    /// <paramref name="lengthAtLeast"/> seconds.
+    /// </summary>
+    public static AudioClip FromRecipe(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast) =>
+        new(name, synthesize, sampleRate, lengthAtLeast);
 
     public string Name { get; }
 
     public string AssetPath { get; set; } = "";
 
-    public float[] Samples { get; }
+    /// <summary>The samples; a clip made from a recipe synthesizes them now if no one has yet (waiting for a worker already at it).</summary>
+    public float[] Samples => samples.Value;
 
     public int SampleRate { get; }
 
-    /// <summary>Length in seconds.</summary>
+    /// <summary>Length in seconds (a clip made from a recipe synthesizes its samples to know it).</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
-    public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";
+    /// <summary>A length the clip is known to reach without synthesizing anything: the length itself once the samples exist.</summary>
+    public float LengthAtLeast { get; }
+
+    /// <summary>The samples exist (always true for a clip made from samples).</summary>
+    public bool IsReady => samples.IsValueCreated;
+
+    bool IPreparedInBackground.IsPrepared => IsReady;
+
+    /// <summary>Starts synthesizing on a worker thread unless the samples exist or are being made.</summary>
+    public void Prepare()
+    {
+        if (IsReady || Interlocked.Exchange(ref preparing, 1) == 1) return;
+        Task.Run(PrepareHere);
+    }
+
+    /// <summary>Synthesizes on the calling thread unless done; a failing recipe fails again where the samples are read.</summary>
+    public void PrepareHere()
+    {
+        try
+        {
+            _ = samples.Value;
+        }
+        catch (Exception)
+        {
+            // Kept by the lazy value and thrown to whoever reads the samples.
+        }
+    }
+
+    public override string ToString() => IsReady ? $"AudioClip({Name}, {Length:0.###} s)" : $"AudioClip({Name}, not synthesized yet)";
 }
 
 /// <summary>
@@ -278,6 +334,9 @@ public sealed class AudioSystem
             if (v.Done) continue;
             float pitch = MathF.Abs(v.Source.Pitch);
             v.Position += realDt * pitch;
+            // Short of the clip's known length a voice neither wraps nor ends, so a clip not
+            // synthesized yet need not be: every voice is timed the same with or without samples.
+            if (v.Position < v.Clip.LengthAtLeast) continue;
             bool loops = !v.OneShot && v.Source.Loop;
             if (loops)
             {
