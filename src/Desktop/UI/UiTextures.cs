@@ -6,13 +6,22 @@ namespace SpurArena.Desktop.UI;
 /// <summary>
 /// GPU copies of the pictures the UI shows: uploaded once per picture, refreshed in place when its
 /// version changes, and dropped after a while unseen so pictures made on the fly do not pile up.
+/// A picture painted on first sight (a portrait taken in the picture studio) is never painted in
+/// the first frame, which would keep the window blank while it is taken, and after that one a
+/// frame: until its turn a neutral placeholder stands in.
 /// </summary>
 sealed class UiTextures : IDisposable
 {
     const int ForgetAfterFrames = 600;
 
+    /// <summary>The placeholder's colour: a dark slate that sits quietly on the interface's panels.</summary>
+    static readonly Raylib_cs.Color PlaceholderColor = new(58, 66, 86, 255);
+
     readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Picture> stale = new();
+    readonly PaintingTurns turns = new();
+    Texture2D placeholder;
+    bool placeholderLoaded;
     int frame;
 
     sealed class Entry
@@ -25,9 +34,14 @@ sealed class UiTextures : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Pictures shown by their placeholder in the last frame, waiting to be painted.</summary>
+    public int Waiting { get; private set; }
+
     public void BeginFrame()
     {
         frame++;
+        turns.BeginFrame();
+        Waiting = 0;
         if (frame % ForgetAfterFrames != 0) return;
         stale.Clear();
         foreach (var (picture, e) in entries)
@@ -43,6 +57,11 @@ sealed class UiTextures : IDisposable
     {
         if (!entries.TryGetValue(picture, out var e))
         {
+            if (!turns.MayShow(picture))
+            {
+                Waiting++;
+                return Placeholder;
+            }
             e = new Entry { Texture = Upload(picture), Version = picture.Version, Smooth = picture.Smooth };
             Configure(e);
             entries[picture] = e;
@@ -59,6 +78,19 @@ sealed class UiTextures : IDisposable
         }
         e.LastUsed = frame;
         return e.Texture;
+    }
+
+    Texture2D Placeholder
+    {
+        get
+        {
+            if (placeholderLoaded) return placeholder;
+            var image = Raylib.GenImageColor(2, 2, PlaceholderColor);
+            placeholder = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            placeholderLoaded = true;
+            return placeholder;
+        }
     }
 
     static void Configure(Entry e)
@@ -89,5 +121,28 @@ sealed class UiTextures : IDisposable
     {
         foreach (var e in entries.Values) Raylib.UnloadTexture(e.Texture);
         entries.Clear();
+        if (placeholderLoaded) Raylib.UnloadTexture(placeholder);
+        placeholderLoaded = false;
+    }
+}
+
+/// <summary>
+/// When a picture that the studio takes on first sight may be taken: not in the first frame (the
+/// window shows at once), and after that one a frame, so a panel full of portraits does not stall.
+/// </summary>
+sealed class PaintingTurns
+{
+    int frame;
+    int lastTaken;
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>True when the picture can be shown as it is (painted, or not a studio shot) or may be taken now; then it takes this frame's turn.</summary>
+    public bool MayShow(Picture picture)
+    {
+        if (!picture.IsStudioShot || picture.IsPainted) return true;
+        if (frame <= 1 || lastTaken == frame) return false;
+        lastTaken = frame;
+        return true;
     }
 }
