@@ -12,12 +12,20 @@ namespace SpurArena.Desktop.UI;
 /// Draws the game's UI (every canvas) over the 3D frame: the engine's draw list, in order, scaled
 /// from canvas units to the window by <see cref="UiSystem.ScaleFactor"/>. Pictures upload once per
 /// picture and version; text layouts are kept per text until its content, size or box changes, so
-/// a steady frame costs little beyond the draw calls.
+/// a steady frame costs little beyond the draw calls. The pass blends premultiplied colours. A
+/// text with a shadow or an outline is ten copies of its glyphs; it is drawn once into a texture
+/// of its own (again only when anything about it changes) and laid on as one quad, because on a
+/// software rasteriser every pixel of every copy costs time.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
+    const int ForgetTextAfterFrames = 600;
+    const int MaxCachedTextSide = 4096;
+
     readonly List<UiElement> elements = new();
     readonly ConditionalWeakTable<Text, LaidOutText> layouts = new();
+    readonly List<LaidOutText> cachedTexts = new();
+    int frame;
     readonly UiShapes shapes = new();
     readonly UiTextures textures = new();
     readonly TextWriter err;
@@ -46,24 +54,52 @@ public sealed class UiRenderer : IDisposable
         public string? Content;
         public float Size, Width, Height, Spacing;
         public bool Wrap, Shrink;
+        public int Version;
         public readonly TextLayout Layout = new();
+
+        // The text drawn into a texture of its own, with what it was drawn from.
+        public TextLook Look;
+        public RenderTexture2D Cache;
+        public bool HasCache;
+        public int OriginX, OriginY, CacheWidth, CacheHeight, LastUsed;
+
+        // What the text looked like in the last frame drawn, and since when.
+        public TextLook SeenLook;
+        public bool Seen;
+        public int Changes, ChangedAt;
     }
+
+    /// <summary>Everything that decides a cached text's pixels; colours packed, so comparing never boxes.</summary>
+    readonly record struct TextLook(
+        string Content, int LayoutVersion, RectangleF Box, float Top, float Size, TextAnchor Alignment,
+        uint Fill, uint Shadow, bool HasShadow, Vector2 ShadowOffset, uint Outline, bool HasOutline, float OutlineWidth);
+
+    /// <summary>The texts with a texture of their own (textures used by no frame for a while are released).</summary>
+    public int CachedTextCount => cachedTexts.Count;
 
     /// <summary>Draws all canvases of the game; call inside BeginDrawing after the 3D scene.</summary>
     public void Draw(GameRuntime runtime)
     {
         // The font needs the GL context, which exists by the first frame, not necessarily at construction.
         font ??= UiFont.Load(FontPath, err);
+        frame++;
         textures.BeginFrame();
+        if (frame % ForgetTextAfterFrames == 0) ForgetUnseenTexts();
         runtime.Ui.CollectElements(elements);
         LastElementCount = elements.Count;
         if (elements.Count == 0) return;
         float k = runtime.Ui.ScaleFactor;
 
+        // Pictures are made and uploaded first: a portrait is drawn by the 3D renderer, which
+        // must not find the UI's blending in force.
+        foreach (var e in elements)
+            if (e.Graphic is Image { Enabled: true, Picture: { } picture }) textures.Get(picture);
+
         // Panels are emitted in whichever winding their contour has; culling state applies when
         // the batch is flushed, so flush around the UI.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var e in elements)
         {
             switch (e.Graphic)
@@ -76,6 +112,7 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -87,6 +124,7 @@ public sealed class UiRenderer : IDisposable
         var color = image.Color * e.Tint;
         if (color.A <= 0.002f) return;
         var rc = ToRaylib(color);
+        var tint = UiShapes.Premultiplied(rc);
         var r = Px(e.Rect, k);
         if (r.Width <= 0f || r.Height <= 0f) return;
         float s = k * e.Scale;
@@ -109,12 +147,12 @@ public sealed class UiRenderer : IDisposable
                 default:
                     if (image.SliceBorder != Vector4.Zero)
                     {
-                        DrawNineSlice(tex, picture, image.SliceBorder, dst, s, rc);
+                        DrawNineSlice(tex, picture, image.SliceBorder, dst, s, tint);
                         return;
                     }
                     break;
             }
-            Raylib.DrawTexturePro(tex, Rl(src), Rl(dst), Vector2.Zero, 0f, rc);
+            Raylib.DrawTexturePro(tex, Rl(src), Rl(dst), Vector2.Zero, 0f, tint);
             return;
         }
 
@@ -132,12 +170,21 @@ public sealed class UiRenderer : IDisposable
             var sc = shadow;
             sc = sc with { A = sc.A * e.Tint.A };
             var off = image.ShadowOffset * s;
-            shapes.Shadow(new RectangleF(r.X + off.X, r.Y + off.Y, r.Width, r.Height), radius, ToRaylib(sc), image.ShadowSoftness * s);
+            shapes.Shadow(new RectangleF(r.X + off.X, r.Y + off.Y, r.Width, r.Height), radius, ToRaylib(sc), image.ShadowSoftness * s, OpaqueCover(e, image, r));
         }
         if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) r = Cut(r, image, fill);
         RColor? border = image.BorderColor is { } b ? ToRaylib(b with { A = b.A * e.Tint.A }) : null;
         var bottom = image.GradientBottom is { } g ? ToRaylib(g * e.Tint) : rc;
         shapes.RoundedRect(r, radius, rc, bottom, border, image.BorderWidth * s);
+    }
+
+    /// <summary>The rectangle an opaque shape will cover, for a shadow drawn before it to leave out.</summary>
+    static RectangleF? OpaqueCover(in UiElement e, Image image, RectangleF r)
+    {
+        if (image.FillMethod != FillMethod.None) return null;
+        var top = image.Color * e.Tint;
+        var bottom = image.GradientBottom is { } g ? g * e.Tint : top;
+        return top.A >= 0.999f && bottom.A >= 0.999f ? r : null;
     }
 
     static float RadialStart(int origin) => -MathF.PI * 0.5f + (origin & 3) * MathF.PI * 0.5f;
@@ -215,35 +262,176 @@ public sealed class UiRenderer : IDisposable
             laid.Wrap = text.WordWrap;
             laid.Shrink = text.ShrinkToFit;
             laid.Layout.Compute(content, askedPx, text.LineSpacing, r.Width, r.Height, text.WordWrap, text.ShrinkToFit, f);
+            laid.Version++;
         }
 
         var layout = laid.Layout;
         float size = layout.FontSize;
         float shrink = size / askedPx;
         float top = TextLayout.AlignY(text.Alignment, r.Y, r.Height, layout.Height);
-
-        if (text.Shadow is { } shadow)
+        uint fill = Pack(UiShapes.Premultiplied(ToRaylib(color)));
+        if (text.Shadow is null && text.Outline is null)
         {
-            var off = text.ShadowOffset * s * shrink;
-            DrawLines(content, layout, text.Alignment, r, top, off.X, off.Y, size, ToRaylib(shadow with { A = shadow.A * e.Tint.A }), f);
+            DrawLines(content, layout, text.Alignment, r, top, 0, 0, size, Unpack(fill), f);
+            return;
         }
-        if (text.Outline is { } outline)
+        var look = new TextLook(content, laid.Version, r, top, size, text.Alignment, fill,
+            text.Shadow is { } sh ? Pack(UiShapes.Premultiplied(ToRaylib(sh with { A = sh.A * e.Tint.A }))) : 0u, text.Shadow is not null,
+            text.ShadowOffset * s * shrink,
+            text.Outline is { } ol ? Pack(UiShapes.Premultiplied(ToRaylib(ol with { A = ol.A * e.Tint.A }))) : 0u, text.Outline is not null,
+            MathF.Max(1f, text.OutlineWidth * s * shrink));
+        if (!laid.Seen || laid.SeenLook != look)
         {
-            var oc = ToRaylib(outline with { A = outline.A * e.Tint.A });
-            float w = MathF.Max(1f, text.OutlineWidth * s * shrink);
+            laid.Seen = true;
+            laid.SeenLook = look;
+            laid.Changes++;
+            laid.ChangedAt = frame;
+        }
+        // A text that changes in every frame (a number counting, a label growing) would be drawn
+        // twice a frame through its texture: it is drawn in place until it has settled.
+        bool settled = laid.Changes == 1 || frame - laid.ChangedAt >= 2;
+        if (settled && (!laid.HasCache || laid.Look != look)) Cache(laid, look, layout, f);
+        if (!laid.HasCache || laid.Look != look)
+        {
+            DrawPasses(look, layout, f, 0, 0);
+            return;
+        }
+        laid.LastUsed = frame;
+        // A render texture's rows run bottom up: drawn with a negative source height.
+        Raylib.DrawTexturePro(laid.Cache.Texture, new Rectangle(0, 0, laid.CacheWidth, -laid.CacheHeight),
+            new Rectangle(laid.OriginX, laid.OriginY, laid.CacheWidth, laid.CacheHeight), Vector2.Zero, 0f, RColor.White);
+    }
+
+    /// <summary>
+    /// Draws the text's copies (shadow, outline, fill) into a texture of its own at whole-pixel
+    /// alignment, so that laid on at the same whole pixels it matches drawing them in place.
+    /// </summary>
+    void Cache(LaidOutText laid, in TextLook look, TextLayout layout, UiFont f)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float x = MathF.Round(TextLayout.AlignX(look.Alignment, look.Box.X, look.Box.Width, line.Width));
+            float y = MathF.Round(look.Top + i * layout.LineHeight);
+            f.RunBounds(look.Content, line.Start, line.Length, x, y, look.Size, ref minX, ref minY, ref maxX, ref maxY);
+        }
+        if (minX > maxX || minY > maxY)
+        {
+            Release(laid);
+            return;
+        }
+        float w = look.HasOutline ? look.OutlineWidth : 0f;
+        var so = look.HasShadow ? look.ShadowOffset : Vector2.Zero;
+        // Even origins: line origins are rounded half to even, which a shift by an odd number of
+        // pixels would tip the other way.
+        int ox = ((int)MathF.Floor(minX + MathF.Min(-w, so.X)) - 1) & ~1;
+        int oy = ((int)MathF.Floor(minY + MathF.Min(-w, so.Y)) - 1) & ~1;
+        int cw = (int)MathF.Ceiling(maxX + MathF.Max(w, so.X)) + 1 - ox;
+        int ch = (int)MathF.Ceiling(maxY + MathF.Max(w, so.Y)) + 1 - oy;
+        if (cw <= 0 || ch <= 0 || cw > MaxCachedTextSide || ch > MaxCachedTextSide)
+        {
+            Release(laid);
+            return;
+        }
+        if (!laid.HasCache || laid.CacheWidth != cw || laid.CacheHeight != ch)
+        {
+            Release(laid);
+            laid.Cache = ColourTarget(cw, ch);
+            if (laid.Cache.Id == 0) return;
+            laid.HasCache = true;
+            cachedTexts.Add(laid);
+        }
+        laid.Look = look;
+        laid.OriginX = ox;
+        laid.OriginY = oy;
+        laid.CacheWidth = cw;
+        laid.CacheHeight = ch;
+        laid.LastUsed = frame;
+        // The pass's premultiplied blending stays on: the copies build a premultiplied texture.
+        Raylib.BeginTextureMode(laid.Cache);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        DrawPasses(look, layout, f, -ox, -oy);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A render target with a colour texture only: texts need no depth.</summary>
+    static RenderTexture2D ColourTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        unsafe
+        {
+            uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            var target = new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            if (complete)
+            {
+                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+                return target;
+            }
+            Raylib.UnloadRenderTexture(target);
+            return default;
+        }
+    }
+
+    void Release(LaidOutText laid)
+    {
+        if (!laid.HasCache) return;
+        Raylib.UnloadRenderTexture(laid.Cache);
+        laid.HasCache = false;
+        cachedTexts.Remove(laid);
+    }
+
+    void ForgetUnseenTexts()
+    {
+        for (int i = cachedTexts.Count - 1; i >= 0; i--)
+        {
+            var laid = cachedTexts[i];
+            if (frame - laid.LastUsed <= ForgetTextAfterFrames) continue;
+            Raylib.UnloadRenderTexture(laid.Cache);
+            laid.HasCache = false;
+            cachedTexts.RemoveAt(i);
+        }
+    }
+
+    static void DrawPasses(in TextLook look, TextLayout layout, UiFont f, float ox, float oy)
+    {
+        var r = new RectangleF(look.Box.X + ox, look.Box.Y + oy, look.Box.Width, look.Box.Height);
+        float top = look.Top + oy;
+        if (look.HasShadow)
+            DrawLines(look.Content, layout, look.Alignment, r, top, look.ShadowOffset.X, look.ShadowOffset.Y, look.Size, Unpack(look.Shadow), f);
+        if (look.HasOutline)
+        {
+            var oc = Unpack(look.Outline);
+            float w = look.OutlineWidth;
             float d = w * 0.7071f;
             // Eight copies around the glyphs make an even rim at the widths labels use.
-            DrawLines(content, layout, text.Alignment, r, top, -w, 0, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, w, 0, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, 0, -w, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, 0, w, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, -d, -d, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, d, -d, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, -d, d, size, oc, f);
-            DrawLines(content, layout, text.Alignment, r, top, d, d, size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, -w, 0, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, w, 0, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, 0, -w, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, 0, w, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, -d, -d, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, d, -d, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, -d, d, look.Size, oc, f);
+            DrawLines(look.Content, layout, look.Alignment, r, top, d, d, look.Size, oc, f);
         }
-        DrawLines(content, layout, text.Alignment, r, top, 0, 0, size, ToRaylib(color), f);
+        DrawLines(look.Content, layout, look.Alignment, r, top, 0, 0, look.Size, Unpack(look.Fill), f);
     }
+
+    static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    static RColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
     static void DrawLines(string content, TextLayout layout, TextAnchor alignment, RectangleF r, float top, float dx, float dy, float size, RColor color, UiFont f)
     {
@@ -271,6 +459,8 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var laid in cachedTexts) Raylib.UnloadRenderTexture(laid.Cache);
+        cachedTexts.Clear();
         textures.Dispose();
         shapes.Dispose();
         font?.Dispose();

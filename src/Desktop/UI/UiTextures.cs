@@ -20,6 +20,7 @@ sealed class UiTextures : IDisposable
     readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Picture> stale = new();
     readonly PaintingTurns turns = new();
+    byte[] scratch = [];
     Texture2D placeholder;
     bool placeholderLoaded;
     int frame;
@@ -68,7 +69,7 @@ sealed class UiTextures : IDisposable
         }
         else if (e.Version != picture.Version)
         {
-            Raylib.UpdateTexture(e.Texture, picture.Rgba);
+            Raylib.UpdateTexture(e.Texture, Premultiplied(picture));
             e.Version = picture.Version;
         }
         if (e.Smooth != picture.Smooth)
@@ -101,9 +102,25 @@ sealed class UiTextures : IDisposable
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
     }
 
-    static unsafe Texture2D Upload(Picture picture)
+    /// <summary>The picture's pixels with colour multiplied by alpha, as the UI pass blends them (a scratch copy, reused).</summary>
+    byte[] Premultiplied(Picture picture)
     {
-        fixed (byte* p = picture.Rgba)
+        var rgba = picture.Rgba;
+        if (scratch.Length < rgba.Length) scratch = new byte[rgba.Length];
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            scratch[i] = (byte)((rgba[i] * a + 127) / 255);
+            scratch[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            scratch[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            scratch[i + 3] = (byte)a;
+        }
+        return scratch;
+    }
+
+    unsafe Texture2D Upload(Picture picture)
+    {
+        fixed (byte* p = Premultiplied(picture))
         {
             var image = new Raylib_cs.Image
             {
