@@ -25,6 +25,16 @@ public sealed class UiRenderer : IDisposable
     readonly List<UiElement> elements = new();
     readonly ConditionalWeakTable<Text, LaidOutText> layouts = new();
     readonly List<LaidOutText> cachedTexts = new();
+    // What each element of the draw list looks like, this frame and the last (see DrawLayer).
+    Look[] looks = new Look[64];
+    Look[] lastLooks = new Look[64];
+    int lastLookCount = -1;
+    int layerChangedAt;
+    RenderTexture2D layer;
+    bool layerLoaded, layerCurrent;
+    // The layer is laid on in bands across the screen, each only as wide as what it holds.
+    const int LayerBands = 12;
+    readonly Bounds[] bands = new Bounds[LayerBands];
     int frame;
     readonly UiShapes shapes = new();
     readonly UiTextures textures = new();
@@ -71,11 +81,28 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Everything that decides a cached text's pixels; colours packed, so comparing never boxes.</summary>
     readonly record struct TextLook(
-        string Content, int LayoutVersion, RectangleF Box, float Top, float Size, TextAnchor Alignment,
+        string Content, int LayoutVersion, float AskedSize, float LineSpacing, bool Wrap, bool Shrink,
+        RectangleF Box, float Top, float Size, TextAnchor Alignment,
         uint Fill, uint Shadow, bool HasShadow, Vector2 ShadowOffset, uint Outline, bool HasOutline, float OutlineWidth);
+
+    /// <summary>Everything that decides how a picture or panel is drawn; read by the drawing code from here only.</summary>
+    readonly record struct ImageLook(
+        RectangleF Rect, float Scale, uint Color, Picture? Picture, uint Texture, int PictureVersion,
+        FillMethod Fill, float FillAmount, int FillOrigin, bool FillClockwise, bool PreserveAspect, Vector4 SliceBorder,
+        float CornerRadius, bool HasShadow, uint ShadowColor, Vector2 ShadowOffset, float ShadowSoftness,
+        bool HasBorder, uint BorderColor, float BorderWidth, uint Bottom);
+
+    /// <summary>One element of the draw list as it is drawn: a picture or panel, a text, or nothing.</summary>
+    readonly record struct Look(byte Kind, ImageLook Image, TextLook Text, LaidOutText? Laid);
 
     /// <summary>The texts with a texture of their own (textures used by no frame for a while are released).</summary>
     public int CachedTextCount => cachedTexts.Count;
+
+    /// <summary>Times the interface was drawn into its layer (once per change that then held still).</summary>
+    public int LayerRenders { get; private set; }
+
+    /// <summary>The last frame's interface was laid on from its layer rather than drawn element by element.</summary>
+    public bool LastFrameFromLayer { get; private set; }
 
     /// <summary>Draws all canvases of the game; call inside BeginDrawing after the 3D scene.</summary>
     public void Draw(GameRuntime runtime)
@@ -90,64 +117,184 @@ public sealed class UiRenderer : IDisposable
         if (elements.Count == 0) return;
         float k = runtime.Ui.ScaleFactor;
 
-        // Pictures are made and uploaded first: a portrait is drawn by the 3D renderer, which
-        // must not find the UI's blending in force.
+        if (looks.Length < elements.Count)
+        {
+            looks = new Look[Math.Max(elements.Count, looks.Length * 2)];
+            lastLooks = new Look[looks.Length];
+        }
+        // Described before anything is drawn: describing a picture makes and uploads it, and a
+        // portrait is drawn by the 3D renderer, which must not find the UI's blending in force.
+        int count = 0;
         foreach (var e in elements)
-            if (e.Graphic is Image { Enabled: true, Picture: { } picture }) textures.Get(picture);
+        {
+            var look = e.Graphic switch
+            {
+                Image { Enabled: true } image => DescribeImage(e, image, k),
+                Text { Enabled: true } text => DescribeText(e, text, k, font),
+                _ => default,
+            };
+            if (look.Kind != 0) looks[count++] = look;
+        }
 
         // Panels are emitted in whichever winding their contour has; culling state applies when
         // the batch is flushed, so flush around the UI.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var e in elements)
-        {
-            switch (e.Graphic)
-            {
-                case Image { Enabled: true } image:
-                    DrawImage(e, image, k);
-                    break;
-                case Text { Enabled: true } text:
-                    DrawText(e, text, k, font);
-                    break;
-            }
-        }
+        LastFrameFromLayer = DrawLayer(count, runtime.Screen.Width, runtime.Screen.Height);
+        if (!LastFrameFromLayer)
+            for (int i = 0; i < count; i++) DrawLook(looks[i], font, cached: true);
+        if (Environment.GetEnvironmentVariable("PERF_LAYER") is not null && runtime.Time.FrameCount % 100 == 0) Console.Error.WriteLine($"frame {runtime.Time.FrameCount} layer renders {LayerRenders} from layer {LastFrameFromLayer}");
+        (looks, lastLooks) = (lastLooks, looks);
+        lastLookCount = count;
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    // ---- pictures and panels ----
+    void DrawLook(in Look look, UiFont f, bool cached)
+    {
+        if (look.Kind == 1) DrawImage(look.Image);
+        else DrawText(look.Laid!, look.Text, f, cached);
+    }
 
-    void DrawImage(in UiElement e, Image image, float k)
+    /// <summary>
+    /// An interface that stands still (a menu, a panel, the heads-up display between hits) is drawn
+    /// once into a texture of the screen's size and laid on as one quad over the part it covers:
+    /// on a software rasteriser each of its dozens of draws costs more than the pixels. Whether it
+    /// stands still is decided by comparing what every element looks like with the last frame, so
+    /// nothing drawn can be stale. While it changes it is drawn in place. Returns false then.
+    /// </summary>
+    bool DrawLayer(int count, int width, int height)
+    {
+        bool same = count == lastLookCount;
+        for (int i = 0; same && i < count; i++) same = looks[i] == lastLooks[i];
+        if (!same)
+        {
+            layerChangedAt = frame;
+            layerCurrent = false;
+        }
+        // Settled for two frames: drawn once more into the layer, and from it from then on.
+        if (frame - layerChangedAt < 2 || width <= 0 || height <= 0) return false;
+        if (!layerCurrent)
+        {
+            if (!layerLoaded || layer.Texture.Width != width || layer.Texture.Height != height)
+            {
+                if (layerLoaded) Raylib.UnloadRenderTexture(layer);
+                layer = ColourTarget(width, height);
+                layerLoaded = layer.Id != 0;
+                if (!layerLoaded) return false;
+            }
+            Array.Clear(bands);
+            for (int i = 0; i < count; i++) Extend(looks[i], font!, width, height);
+            Raylib.BeginTextureMode(layer);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i < count; i++) DrawLook(looks[i], font!, cached: false);
+            Raylib.EndTextureMode();
+            Rlgl.DisableBackfaceCulling();
+            layerCurrent = true;
+            LayerRenders++;
+        }
+        for (int b = 0; b < LayerBands; b++)
+        {
+            var band = bands[b];
+            if (!band.Any) continue;
+            int y0 = b * height / LayerBands, y1 = (b + 1) * height / LayerBands;
+            int x0 = Math.Clamp(band.X0, 0, width), x1 = Math.Clamp(band.X1, 0, width);
+            if (x1 <= x0 || y1 <= y0) continue;
+            // Rows run bottom up in the texture: the source is flipped.
+            Raylib.DrawTexturePro(layer.Texture, new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0)),
+                new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, RColor.White);
+        }
+        return true;
+    }
+
+    /// <summary>A box in whole pixels that grows to hold what is drawn.</summary>
+    struct Bounds
+    {
+        public int X0, Y0, X1, Y1;
+        public bool Any;
+
+        public void Add(float x0, float y0, float x1, float y1)
+        {
+            int a = (int)MathF.Floor(x0) - 2, b = (int)MathF.Floor(y0) - 2, c = (int)MathF.Ceiling(x1) + 2, d = (int)MathF.Ceiling(y1) + 2;
+            if (!Any) (X0, Y0, X1, Y1, Any) = (a, b, c, d, true);
+            else (X0, Y0, X1, Y1) = (Math.Min(X0, a), Math.Min(Y0, b), Math.Max(X1, c), Math.Max(Y1, d));
+        }
+    }
+
+    /// <summary>Marks the bands that the look's pixels reach, and how far across in each.</summary>
+    void Extend(in Look look, UiFont f, int width, int height)
+    {
+        float x0, y0, x1, y1;
+        if (look.Kind == 1)
+        {
+            var l = look.Image;
+            var r = l.Rect;
+            float grow = l.HasShadow ? MathF.Abs(l.ShadowOffset.X * l.Scale) + MathF.Abs(l.ShadowOffset.Y * l.Scale) + l.ShadowSoftness * l.Scale : 0f;
+            (x0, y0, x1, y1) = (r.X - grow, r.Y - grow, r.Right + grow, r.Bottom + grow);
+        }
+        else
+        {
+            var t = look.Text;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            TextBounds(t, look.Laid!.Layout, f, ref minX, ref minY, ref maxX, ref maxY);
+            if (minX > maxX) return;
+            float w = t.HasOutline ? t.OutlineWidth : 0f;
+            var so = t.HasShadow ? t.ShadowOffset : Vector2.Zero;
+            (x0, y0, x1, y1) = (minX + MathF.Min(-w, so.X), minY + MathF.Min(-w, so.Y), maxX + MathF.Max(w, so.X), maxY + MathF.Max(w, so.Y));
+        }
+        // A margin of two pixels for the soft edges.
+        int b0 = Math.Clamp((int)MathF.Floor((y0 - 2f) * LayerBands / height), 0, LayerBands - 1);
+        int b1 = Math.Clamp((int)MathF.Floor((y1 + 2f) * LayerBands / height), 0, LayerBands - 1);
+        for (int b = b0; b <= b1; b++) bands[b].Add(x0, y0, x1, y1);
+    }
+
+    Look DescribeImage(in UiElement e, Image image, float k)
     {
         var color = image.Color * e.Tint;
-        if (color.A <= 0.002f) return;
-        var rc = ToRaylib(color);
-        var tint = UiShapes.Premultiplied(rc);
+        if (color.A <= 0.002f) return default;
         var r = Px(e.Rect, k);
-        if (r.Width <= 0f || r.Height <= 0f) return;
-        float s = k * e.Scale;
-        float fill = image.FillAmount;
-        if (image.FillMethod != FillMethod.None && fill <= 0f) return;
+        if (r.Width <= 0f || r.Height <= 0f) return default;
+        if (image.FillMethod != FillMethod.None && image.FillAmount <= 0f) return default;
+        var picture = image.Picture;
+        uint texture = picture is null ? 0u : textures.Get(picture).Id;
+        var shadow = image.Shadow is { } sh && image.FillMethod == FillMethod.None ? sh with { A = sh.A * e.Tint.A } : default;
+        var border = image.BorderColor is { } b ? b with { A = b.A * e.Tint.A } : default;
+        var bottom = image.GradientBottom is { } g ? g * e.Tint : color;
+        return new Look(1, new ImageLook(
+            r, k * e.Scale, Pack(ToRaylib(color)), picture, texture, picture?.Version ?? 0,
+            image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise, image.PreserveAspect, image.SliceBorder,
+            image.CornerRadius, image.Shadow is not null && image.FillMethod == FillMethod.None, Pack(ToRaylib(shadow)), image.ShadowOffset, image.ShadowSoftness,
+            image.BorderColor is not null, Pack(ToRaylib(border)), image.BorderWidth, Pack(ToRaylib(bottom))), default, null);
+    }
 
-        if (image.Picture is { } picture)
+    void DrawImage(in ImageLook l)
+    {
+        var rc = Unpack(l.Color);
+        var tint = UiShapes.Premultiplied(rc);
+        var r = l.Rect;
+        float s = l.Scale;
+        float fill = l.FillAmount;
+
+        if (l.Picture is { } picture)
         {
             var tex = textures.Get(picture);
             var src = new RectangleF(0, 0, picture.Width, picture.Height);
-            var dst = image.PreserveAspect ? Fit(r, picture.Width, picture.Height) : r;
-            switch (image.FillMethod)
+            var dst = l.PreserveAspect ? Fit(r, picture.Width, picture.Height) : r;
+            switch (l.Fill)
             {
                 case FillMethod.Radial360:
-                    shapes.RectSweep(dst, RadialStart(image.FillOrigin), Sweep(image), rc, tex, new RectangleF(0, 0, 1, 1));
+                    shapes.RectSweep(dst, RadialStart(l.FillOrigin), Sweep(l), rc, tex, new RectangleF(0, 0, 1, 1));
                     return;
                 case FillMethod.Horizontal or FillMethod.Vertical:
-                    (dst, src) = (Cut(dst, image, fill), Cut(src, image, fill));
+                    (dst, src) = (Cut(dst, l, fill), Cut(src, l, fill));
                     break;
                 default:
-                    if (image.SliceBorder != Vector4.Zero)
+                    if (l.SliceBorder != Vector4.Zero)
                     {
-                        DrawNineSlice(tex, picture, image.SliceBorder, dst, s, tint);
+                        DrawNineSlice(tex, picture, l.SliceBorder, dst, s, tint);
                         return;
                     }
                     break;
@@ -156,47 +303,38 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        float radius = image.CornerRadius * s;
-        if (image.FillMethod == FillMethod.Radial360)
+        float radius = l.CornerRadius * s;
+        if (l.Fill == FillMethod.Radial360)
         {
             if (radius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f)
-                shapes.EllipseSweep(r, RadialStart(image.FillOrigin), Sweep(image), rc);
+                shapes.EllipseSweep(r, RadialStart(l.FillOrigin), Sweep(l), rc);
             else
-                shapes.RectSweep(r, RadialStart(image.FillOrigin), Sweep(image), rc, null, default);
+                shapes.RectSweep(r, RadialStart(l.FillOrigin), Sweep(l), rc, null, default);
             return;
         }
-        if (image.FillMethod == FillMethod.None && image.Shadow is { } shadow)
+        var bottom = Unpack(l.Bottom);
+        if (l.HasShadow)
         {
-            var sc = shadow;
-            sc = sc with { A = sc.A * e.Tint.A };
-            var off = image.ShadowOffset * s;
-            shapes.Shadow(new RectangleF(r.X + off.X, r.Y + off.Y, r.Width, r.Height), radius, ToRaylib(sc), image.ShadowSoftness * s, OpaqueCover(e, image, r));
+            var off = l.ShadowOffset * s;
+            // An opaque panel hides the middle of its own shadow.
+            RectangleF? cover = l.Fill == FillMethod.None && rc.A == 255 && bottom.A == 255 ? r : null;
+            shapes.Shadow(new RectangleF(r.X + off.X, r.Y + off.Y, r.Width, r.Height), radius, Unpack(l.ShadowColor), l.ShadowSoftness * s, cover);
         }
-        if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) r = Cut(r, image, fill);
-        RColor? border = image.BorderColor is { } b ? ToRaylib(b with { A = b.A * e.Tint.A }) : null;
-        var bottom = image.GradientBottom is { } g ? ToRaylib(g * e.Tint) : rc;
-        shapes.RoundedRect(r, radius, rc, bottom, border, image.BorderWidth * s);
-    }
-
-    /// <summary>The rectangle an opaque shape will cover, for a shadow drawn before it to leave out.</summary>
-    static RectangleF? OpaqueCover(in UiElement e, Image image, RectangleF r)
-    {
-        if (image.FillMethod != FillMethod.None) return null;
-        var top = image.Color * e.Tint;
-        var bottom = image.GradientBottom is { } g ? g * e.Tint : top;
-        return top.A >= 0.999f && bottom.A >= 0.999f ? r : null;
+        if (l.Fill is FillMethod.Horizontal or FillMethod.Vertical) r = Cut(r, l, fill);
+        RColor? border = l.HasBorder ? Unpack(l.BorderColor) : null;
+        shapes.RoundedRect(r, radius, rc, bottom, border, l.BorderWidth * s);
     }
 
     static float RadialStart(int origin) => -MathF.PI * 0.5f + (origin & 3) * MathF.PI * 0.5f;
 
     // y grows downward, so a growing angle turns clockwise on screen.
-    static float Sweep(Image image) => MathF.PI * 2f * image.FillAmount * (image.FillClockwise ? 1f : -1f);
+    static float Sweep(in ImageLook l) => MathF.PI * 2f * l.FillAmount * (l.FillClockwise ? 1f : -1f);
 
     /// <summary>The part of a rectangle a linear fill shows (pictures' rows run from the top, like the screen).</summary>
-    static RectangleF Cut(RectangleF r, Image image, float f)
+    static RectangleF Cut(RectangleF r, in ImageLook l, float f)
     {
-        bool fromEnd = image.FillOrigin == 1;
-        if (image.FillMethod == FillMethod.Horizontal)
+        bool fromEnd = l.FillOrigin == 1;
+        if (l.Fill == FillMethod.Horizontal)
         {
             float w = r.Width * f;
             return new RectangleF(fromEnd ? r.Right - w : r.X, r.Y, w, r.Height);
@@ -234,16 +372,16 @@ public sealed class UiRenderer : IDisposable
 
     // ---- text ----
 
-    void DrawText(in UiElement e, Text text, float k, UiFont f)
+    Look DescribeText(in UiElement e, Text text, float k, UiFont f)
     {
         string content = text.Content;
-        if (string.IsNullOrEmpty(content)) return;
+        if (string.IsNullOrEmpty(content)) return default;
         var color = text.Color * e.Tint;
-        if (color.A <= 0.002f) return;
+        if (color.A <= 0.002f) return default;
         var r = Px(e.Rect, k);
         float s = k * e.Scale;
         float askedPx = text.FontSize * s;
-        if (askedPx < 1f) return;
+        if (askedPx < 1f) return default;
 
         if (!layouts.TryGetValue(text, out var laid))
         {
@@ -269,17 +407,24 @@ public sealed class UiRenderer : IDisposable
         float size = layout.FontSize;
         float shrink = size / askedPx;
         float top = TextLayout.AlignY(text.Alignment, r.Y, r.Height, layout.Height);
-        uint fill = Pack(UiShapes.Premultiplied(ToRaylib(color)));
-        if (text.Shadow is null && text.Outline is null)
-        {
-            DrawLines(content, layout, text.Alignment, r, top, 0, 0, size, Unpack(fill), f);
-            return;
-        }
-        var look = new TextLook(content, laid.Version, r, top, size, text.Alignment, fill,
+        var look = new TextLook(content, laid.Version, askedPx, text.LineSpacing, text.WordWrap, text.ShrinkToFit,
+            r, top, size, text.Alignment, Pack(UiShapes.Premultiplied(ToRaylib(color))),
             text.Shadow is { } sh ? Pack(UiShapes.Premultiplied(ToRaylib(sh with { A = sh.A * e.Tint.A }))) : 0u, text.Shadow is not null,
             text.ShadowOffset * s * shrink,
             text.Outline is { } ol ? Pack(UiShapes.Premultiplied(ToRaylib(ol with { A = ol.A * e.Tint.A }))) : 0u, text.Outline is not null,
             MathF.Max(1f, text.OutlineWidth * s * shrink));
+        return new Look(2, default, look, laid);
+    }
+
+    /// <summary>Draws a text; a shadowed or outlined one through its own texture when <paramref name="cached"/> allows.</summary>
+    void DrawText(LaidOutText laid, in TextLook look, UiFont f, bool cached)
+    {
+        var layout = laid.Layout;
+        if (!look.HasShadow && !look.HasOutline)
+        {
+            DrawLines(look.Content, layout, look.Alignment, look.Box, look.Top, 0, 0, look.Size, Unpack(look.Fill), f);
+            return;
+        }
         if (!laid.Seen || laid.SeenLook != look)
         {
             laid.Seen = true;
@@ -290,8 +435,8 @@ public sealed class UiRenderer : IDisposable
         // A text that changes in every frame (a number counting, a label growing) would be drawn
         // twice a frame through its texture: it is drawn in place until it has settled.
         bool settled = laid.Changes == 1 || frame - laid.ChangedAt >= 2;
-        if (settled && (!laid.HasCache || laid.Look != look)) Cache(laid, look, layout, f);
-        if (!laid.HasCache || laid.Look != look)
+        if (cached && settled && (!laid.HasCache || laid.Look != look)) Cache(laid, look, layout, f);
+        if (!cached || !laid.HasCache || laid.Look != look)
         {
             DrawPasses(look, layout, f, 0, 0);
             return;
@@ -302,13 +447,8 @@ public sealed class UiRenderer : IDisposable
             new Rectangle(laid.OriginX, laid.OriginY, laid.CacheWidth, laid.CacheHeight), Vector2.Zero, 0f, RColor.White);
     }
 
-    /// <summary>
-    /// Draws the text's copies (shadow, outline, fill) into a texture of its own at whole-pixel
-    /// alignment, so that laid on at the same whole pixels it matches drawing them in place.
-    /// </summary>
-    void Cache(LaidOutText laid, in TextLook look, TextLayout layout, UiFont f)
+    static void TextBounds(in TextLook look, TextLayout layout, UiFont f, ref float minX, ref float minY, ref float maxX, ref float maxY)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var lines = layout.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -318,6 +458,16 @@ public sealed class UiRenderer : IDisposable
             float y = MathF.Round(look.Top + i * layout.LineHeight);
             f.RunBounds(look.Content, line.Start, line.Length, x, y, look.Size, ref minX, ref minY, ref maxX, ref maxY);
         }
+    }
+
+    /// <summary>
+    /// Draws the text's copies (shadow, outline, fill) into a texture of its own at whole-pixel
+    /// alignment, so that laid on at the same whole pixels it matches drawing them in place.
+    /// </summary>
+    void Cache(LaidOutText laid, in TextLook look, TextLayout layout, UiFont f)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        TextBounds(look, layout, f, ref minX, ref minY, ref maxX, ref maxY);
         if (minX > maxX || minY > maxY)
         {
             Release(laid);
@@ -459,6 +609,8 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        if (layerLoaded) Raylib.UnloadRenderTexture(layer);
+        layerLoaded = false;
         foreach (var laid in cachedTexts) Raylib.UnloadRenderTexture(laid.Cache);
         cachedTexts.Clear();
         textures.Dispose();
