@@ -20,6 +20,7 @@ sealed class UiTextures : IDisposable
     readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Picture> stale = new();
     readonly PaintingTurns turns = new();
+    const int MaxScratch = 512 * 512 * 4;
     byte[] scratch = [];
     Texture2D placeholder;
     bool placeholderLoaded;
@@ -106,16 +107,19 @@ sealed class UiTextures : IDisposable
     byte[] Premultiplied(Picture picture)
     {
         var rgba = picture.Rgba;
-        if (scratch.Length < rgba.Length) scratch = new byte[rgba.Length];
+        // Kept for the pictures of ordinary size; a rare large one gets a copy of its own rather
+        // than leaving megabytes of scratch behind.
+        var into = rgba.Length <= MaxScratch ? scratch : new byte[rgba.Length];
+        if (into.Length < rgba.Length) into = scratch = new byte[rgba.Length];
         for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            scratch[i] = (byte)((rgba[i] * a + 127) / 255);
-            scratch[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            scratch[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            scratch[i + 3] = (byte)a;
+            into[i] = (byte)((rgba[i] * a + 127) / 255);
+            into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            into[i + 3] = (byte)a;
         }
-        return scratch;
+        return into;
     }
 
     unsafe Texture2D Upload(Picture picture)
