@@ -29,6 +29,7 @@ public sealed class DesktopInput : IDisposable
     // Made once: a method group or a lambda handed on every frame would allocate a delegate each time.
     readonly Action<InputEvent> emit;
     readonly Action<Key, bool>[] stickChanged = new Action<Key, bool>[MaxPads];
+    readonly FocusWatch focus = new();
     Vector2 mouse = new(float.NaN);
 
     public DesktopInput(X11RawButtons? rawButtons)
@@ -61,6 +62,7 @@ public sealed class DesktopInput : IDisposable
     public void Pump(InputState input, Vector2 windowToRender)
     {
         pending.Clear();
+        if (focus.Lost(Raylib.IsWindowFocused())) LetGoOfEverything();
         PumpMouse(windowToRender);
         PumpTouches(windowToRender);
         PumpKeyboard();
@@ -158,6 +160,18 @@ public sealed class DesktopInput : IDisposable
                 keys.Set(PadButtonSource + pad, key, Raylib.IsGamepadButtonDown(pad, button));
             sticks[pad].Update(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), stickChanged[pad]);
         }
+    }
+
+    /// <summary>
+    /// A window that loses its focus hears no more releases, so everything held is let go now:
+    /// no key, button or touch of the game stays held down while the player is elsewhere.
+    /// </summary>
+    void LetGoOfEverything()
+    {
+        keys.ReleaseEverySource();
+        primary.LetGo(mouse, emit);
+        foreach (var (id, p) in touches) pending.Add(InputEvent.Up(p, id));
+        touches.Clear();
     }
 
     public void Dispose() => rawButtons?.Dispose();

@@ -9,14 +9,17 @@ namespace SpurArena.Engine;
 /// </summary>
 public sealed class AudioClip : INamedAsset, IPreparedInBackground
 {
-    readonly Lazy<float[]> samples;
-    int preparing;
+    readonly object gate = new();
+    readonly Func<float[]>? recipe;
+    float[]? samples;
+    bool making;
+    System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        this.samples = new Lazy<float[]>(samples);
+        this.samples = samples;
         SampleRate = sampleRate;
         LengthAtLeast = samples.Length / (float)sampleRate;
     }
@@ -25,7 +28,7 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        samples = new Lazy<float[]>(synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
+        recipe = synthesize;
         SampleRate = sampleRate;
         LengthAtLeast = Math.Max(0f, lengthAtLeast);
     }
@@ -42,40 +45,82 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground
 
     public string AssetPath { get; set; } = "";
 
-    /// <summary>The samples; a clip made from a recipe synthesizes them now if no one has yet (waiting for a worker already at it).</summary>
-    public float[] Samples => samples.Value;
+    /// <summary>
+    /// The samples. A clip made from a recipe that no one has started synthesizes them now;
+    /// one that a worker is making waits for the worker rather than making them twice.
+    /// </summary>
+    public float[] Samples => Volatile.Read(ref samples) ?? Await();
 
     public int SampleRate { get; }
 
-    /// <summary>Length in seconds (a clip made from a recipe synthesizes its samples to know it).</summary>
+    /// <summary>Length in seconds (a clip made from a recipe needs its samples to know it).</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>A length the clip is known to reach without synthesizing anything: the length itself once the samples exist.</summary>
     public float LengthAtLeast { get; }
 
     /// <summary>The samples exist (always true for a clip made from samples).</summary>
-    public bool IsReady => samples.IsValueCreated;
+    public bool IsReady => Volatile.Read(ref samples) is not null;
 
     bool IPreparedInBackground.IsPrepared => IsReady;
 
-    /// <summary>Starts synthesizing on a worker thread unless the samples exist or are being made.</summary>
+    /// <summary>
+    /// Starts synthesizing on a thread of its own unless the samples exist or are being made. A
+    /// thread of its own, not one of the shared pool's: a game waiting for a sound must not wait
+    /// for the pool to get round to it.
+    /// </summary>
     public void Prepare()
     {
-        if (IsReady || Interlocked.Exchange(ref preparing, 1) == 1) return;
-        Task.Run(PrepareHere);
+        if (!Claim()) return;
+        new Thread(Make) { IsBackground = true, Name = "synthesis " + Name }.Start();
     }
 
-    /// <summary>Synthesizes on the calling thread unless done; a failing recipe fails again where the samples are read.</summary>
+    /// <summary>Synthesizes on the calling thread unless done or under way; a failing recipe fails again where the samples are read.</summary>
     public void PrepareHere()
     {
+        if (Claim()) Make();
+    }
+
+    bool Claim()
+    {
+        lock (gate)
+        {
+            if (samples is not null || making || failure is not null || recipe is null) return false;
+            making = true;
+            return true;
+        }
+    }
+
+    void Make()
+    {
+        float[]? made = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
         try
         {
-            _ = samples.Value;
+            made = recipe!();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // Kept by the lazy value and thrown to whoever reads the samples.
+            failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
         }
+        lock (gate)
+        {
+            if (made is not null) Volatile.Write(ref samples, made);
+            failure = failed;
+            making = false;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    float[] Await()
+    {
+        if (Claim()) Make();
+        lock (gate)
+        {
+            while (samples is null && failure is null && making) Monitor.Wait(gate);
+        }
+        failure?.Throw();
+        return samples ?? throw new InvalidOperationException($"The sound '{Name}' has no samples.");
     }
 
     public override string ToString() => IsReady ? $"AudioClip({Name}, {Length:0.###} s)" : $"AudioClip({Name}, not synthesized yet)";
@@ -129,6 +174,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    [ValueRange(0f, 1f)]
     public float Volume
     {
         get => volume;
@@ -215,6 +261,9 @@ public sealed class AudioSystem
     readonly GameRuntime runtime;
     readonly List<AudioSource> sources = new();
     readonly List<Voice> voices = new();
+    // Ended voices are kept for the next sound: hits and effects start sounds many times a
+    // minute, and a fight must not make garbage.
+    readonly Stack<Voice> spare = new();
     IAudioBackend backend = new SilentAudioBackend();
     float masterVolume = 1f;
     int nextVoice = 1;
@@ -243,6 +292,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Scales every sound, 0 to 1.</summary>
+    [ValueRange(0f, 1f)]
     public float MasterVolume
     {
         get => masterVolume;
@@ -290,9 +340,19 @@ public sealed class AudioSystem
         s.OneShots.Add(v);
     }
 
+    /// <summary>Seconds before a voice reaches its clip's known length that the clip's synthesis is started.</summary>
+    const float PrepareAhead = 10f;
+
     Voice Begin(AudioSource s, AudioClip clip, float scale, bool oneShot)
     {
-        var v = new Voice { Id = nextVoice++, Source = s, Clip = clip, VolumeScale = scale, OneShot = oneShot };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.Id = nextVoice++;
+        v.Source = s;
+        v.Clip = clip;
+        v.VolumeScale = scale;
+        v.OneShot = oneShot;
+        v.Position = 0f;
+        v.Done = false;
         voices.Add(v);
         VoicesStarted++;
         backend.StartVoice(v.Id, clip, EffectiveVolume(s, scale), s.Pitch, !oneShot && s.Loop);
@@ -336,6 +396,10 @@ public sealed class AudioSystem
             v.Position += realDt * pitch;
             // Short of the clip's known length a voice neither wraps nor ends, so a clip not
             // synthesized yet need not be: every voice is timed the same with or without samples.
+            // Past it the exact length is needed; a worker starts on it ahead of that moment (at
+            // once for a short sound, some seconds ahead for a long loop), so the game rarely
+            // waits and never synthesizes on its own thread.
+            if (!v.Clip.IsReady && v.Position >= v.Clip.LengthAtLeast - PrepareAhead) v.Clip.Prepare();
             if (v.Position < v.Clip.LengthAtLeast) continue;
             bool loops = !v.OneShot && v.Source.Loop;
             if (loops)
@@ -349,10 +413,26 @@ public sealed class AudioSystem
         }
         if (voices.Count > 0)
         {
-            voices.RemoveAll(v => v.Done);
             foreach (var s in sources)
                 if (s.OneShots.Count > 0) s.OneShots.RemoveAll(o => o.Done);
+            int kept = 0;
+            for (int i = 0; i < voices.Count; i++)
+            {
+                var v = voices[i];
+                if (v.Done) Recycle(v);
+                else voices[kept++] = v;
+            }
+            voices.RemoveRange(kept, voices.Count - kept);
         }
         backend.Pump();
+    }
+
+    /// <summary>An ended voice, out of every list, waits for the next sound; its source no longer holds it.</summary>
+    void Recycle(Voice v)
+    {
+        if (v.Source.Main == v) v.Source.Main = null;
+        v.Source = null!;
+        v.Clip = null!;
+        spare.Push(v);
     }
 }

@@ -85,9 +85,10 @@ public class BenchTests
         Assert.Equal(FightFrames, j.GetProperty("frames").GetInt32());
         Assert.Equal(pace, j.GetProperty("pace").GetString());
         Assert.Contains("\"ManaGerGamePanel.FightStartInt\":0", line.Dumps);
-        // Starting the match and the countdown make objects and texts; the fight itself makes none.
-        int last = j.GetProperty("alloc_last_frame").GetInt32();
-        Assert.True(last < 300, $"frame {last} still allocated, in the fight\n{line.Text}");
+        // Starting the match, the countdown and the fight's events (a hit, a spawned effect) make
+        // objects now and then; garbage made by drawing or input would show in every frame.
+        int allocating = j.GetProperty("alloc_frames").GetInt32();
+        Assert.True(allocating <= FightFrames / 5, $"{allocating} of {FightFrames} frames allocated\n{line.Text}");
         Assert.Equal(0, j.GetProperty("alloc_median_b").GetDouble());
         foreach (var g in new[] { "gc0", "gc1", "gc2", "alloc_mean_b", "alloc_max_b", "alloc_frames" }) Assert.True(j.TryGetProperty(g, out _), $"no {g}\n{line.Text}");
     }
@@ -104,7 +105,8 @@ public class BenchTests
             var args = new List<string> { "--scene", "Main", "--seed", "3", "--dt", "0.05", "--bench", "--script", script };
             if (headless) args.Add("--headless");
             args.AddRange(more);
-            var (code, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), [.. args]);
+            using var display = headless ? null : PrivateDisplay.Start();
+            var (code, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), display?.Environment ?? new Dictionary<string, string?>(), [.. args]);
             string text = $"exit {code}\nstdout:\n{output}\nstderr:\n{errors}";
             Assert.True(code == 0, text);
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

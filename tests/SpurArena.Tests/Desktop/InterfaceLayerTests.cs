@@ -12,6 +12,7 @@ public class InterfaceLayerTests
     [DisplayFact]
     public void AnInterfaceThatStandsStillShowsItsChangesAtOnceAndTheSameFromItsLayer()
     {
+        using var display = PrivateDisplay.Start();
         string dir = Directory.CreateTempSubdirectory("spur-layer-").FullName;
         try
         {
@@ -24,7 +25,7 @@ public class InterfaceLayerTests
                 200 screenshot "{Shot(200)}"
                 201 quit
                 """);
-            var (code, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), "--scene", "Main", "--seed", "3", "--window", "1280x720", "--script", Path.Combine(dir, "run.txt"));
+            var (code, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), display.Environment, "--scene", "Main", "--seed", "3", "--window", "1280x720", "--script", Path.Combine(dir, "run.txt"));
             Assert.True(code == 0, $"exit {code}\nstdout:\n{output}\nstderr:\n{errors}");
             var before = Png.Decode(File.ReadAllBytes(Shot(119)));
             var opened = Png.Decode(File.ReadAllBytes(Shot(122)));

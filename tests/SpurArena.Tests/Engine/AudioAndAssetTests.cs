@@ -59,8 +59,8 @@ public class AudioTests
 
     /// <summary>
     /// A voice's state frame by frame, for one clip made from samples and one from a recipe that
-    /// nothing has synthesized: both must read alike, and the recipe must not run before the
-    /// voice reaches the length it is known to have.
+    /// nothing has synthesized: both must read alike, whenever the recipe's worker gets to it,
+    /// and the recipe runs once.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -73,11 +73,10 @@ public class AudioTests
         var ready = new AudioClip("Made", samples, rate);
         var recipe = AudioClip.FromRecipe("Recipe", () =>
         {
-            runs++;
+            Interlocked.Increment(ref runs);
             return samples;
         }, rate, lengthAtLeast: 0.4f);
         var seen = new List<string>[2];
-        int firstRun = -1;
         for (int k = 0; k < 2; k++)
         {
             var rt = new GameRuntime();
@@ -88,13 +87,27 @@ public class AudioTests
             {
                 rt.Step(1f / 60f);
                 seen[k].Add($"{f}:{src.IsPlaying}:{src.PlaybackTime:0.0000}");
-                if (k == 1 && runs > 0 && firstRun < 0) firstRun = f;
             }
         }
         Assert.True(seen[0].SequenceEqual(seen[1]), $"made:   {string.Join(" ", seen[0])}\nrecipe: {string.Join(" ", seen[1])}");
-        Assert.Equal(1, runs);
-        // 0.4 s is passed in the 24th frame (index 23) at sixty frames a second.
-        Assert.Equal(23, firstRun);
+        Assert.Equal(1, Volatile.Read(ref runs));
+    }
+
+    [Fact]
+    public void AGameOnlyLoadingOrIdlingSynthesizesNoClip()
+    {
+        int runs = 0;
+        var music = AudioClip.FromRecipe("Music", () =>
+        {
+            Interlocked.Increment(ref runs);
+            return new float[44100 * 40];
+        }, 44100, lengthAtLeast: 30f);
+        var rt = new GameRuntime();
+        rt.Create("s").AddComponent(new AudioSource { Clip = music, Loop = true, PlayOnEnable = true });
+        for (int f = 0; f < 600; f++) rt.Step(1f / 60f);
+        // Ten seconds of a loop known to last thirty: nothing needs its exact length yet.
+        Assert.Equal(0, Volatile.Read(ref runs));
+        Assert.False(music.IsReady);
     }
 
     [Fact]

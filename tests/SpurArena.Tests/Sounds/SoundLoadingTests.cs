@@ -4,14 +4,17 @@ using SpurArena.Game;
 
 namespace SpurArena.Tests.Sounds;
 
-/// <summary>What starting a game costs in sound: nothing is synthesized until something will be heard.</summary>
+/// <summary>
+/// What starting a game costs in sound: loading a scene synthesizes nothing; without a device a
+/// sound is synthesized only once a voice needs its exact length (a loop's, tens of seconds in).
+/// </summary>
 public class SoundLoadingTests
 {
     [Theory]
     [InlineData(SpurGame.MainScene)]
     [InlineData(SpurGame.OpeningScene)]
     [InlineData(SpurGame.ChoiceScene)]
-    public void AGameWithoutASoundDeviceSynthesizesNothing(string scene)
+    public void LoadingASceneAndItsFirstSecondsSynthesizeNothingWithoutASoundDevice(string scene)
     {
         var rt = SpurGame.Create(new RuntimeOptions { Seed = 1 });
         rt.LoadSceneNow(scene);
