@@ -180,6 +180,26 @@ sealed class UiFont : IFontMetrics, IDisposable
     /// <summary>Draws text[start..start+length) with its top-left at (x, y) in pixels, at a line height of sizePx.</summary>
     public void DrawRun(string text, int start, int length, float x, float y, float sizePx, Raylib_cs.Color color)
     {
+        var box = new GlyphBox();
+        Run(text, start, length, x, y, sizePx, color, draw: true, ref box);
+    }
+
+    /// <summary>Widens the box to hold every glyph quad that <see cref="DrawRun"/> would draw with the same arguments.</summary>
+    public void RunBounds(string text, int start, int length, float x, float y, float sizePx, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        var box = new GlyphBox { MinX = minX, MinY = minY, MaxX = maxX, MaxY = maxY };
+        Run(text, start, length, x, y, sizePx, default, draw: false, ref box);
+        (minX, minY, maxX, maxY) = (box.MinX, box.MinY, box.MaxX, box.MaxY);
+    }
+
+    struct GlyphBox
+    {
+        public float MinX, MinY, MaxX, MaxY;
+    }
+
+    /// <summary>Lays out the glyph quads of a run, drawing them or only widening <paramref name="box"/> to hold them.</summary>
+    void Run(string text, int start, int length, float x, float y, float sizePx, Raylib_cs.Color color, bool draw, ref GlyphBox box)
+    {
         var atlas = AtlasFor(sizePx);
         float scale = sizePx / atlas.BaseSize;
         float pad = atlas.Padding;
@@ -199,37 +219,17 @@ sealed class UiFont : IFontMetrics, IDisposable
                     var o = atlas.Offsets[g];
                     var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
                     var dst = new Rectangle(pen + (o.X - pad) * scale, y + (o.Y - pad) * scale, src.Width * scale, src.Height * scale);
-                    Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
-                }
-            }
-            pen += advance[g] * sizePx;
-        }
-    }
-
-    /// <summary>Widens the box to hold every glyph quad that <see cref="DrawRun"/> would draw with the same arguments.</summary>
-    public void RunBounds(string text, int start, int length, float x, float y, float sizePx, ref float minX, ref float minY, ref float maxX, ref float maxY)
-    {
-        var atlas = AtlasFor(sizePx);
-        float scale = sizePx / atlas.BaseSize;
-        float pad = atlas.Padding;
-        float pen = x;
-        int end = start + length;
-        for (int i = start; i < end;)
-        {
-            int cp = TextLayout.CodepointAt(text, i, out int n);
-            i += n;
-            int g = IndexOf(cp);
-            if (cp != ' ')
-            {
-                var r = atlas.Recs[g];
-                if (r.Width > 0 && r.Height > 0)
-                {
-                    var o = atlas.Offsets[g];
-                    float x0 = pen + (o.X - pad) * scale, y0 = y + (o.Y - pad) * scale;
-                    minX = MathF.Min(minX, x0);
-                    minY = MathF.Min(minY, y0);
-                    maxX = MathF.Max(maxX, x0 + (r.Width + 2f * pad) * scale);
-                    maxY = MathF.Max(maxY, y0 + (r.Height + 2f * pad) * scale);
+                    if (draw)
+                    {
+                        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+                    }
+                    else
+                    {
+                        box.MinX = MathF.Min(box.MinX, dst.X);
+                        box.MinY = MathF.Min(box.MinY, dst.Y);
+                        box.MaxX = MathF.Max(box.MaxX, dst.X + dst.Width);
+                        box.MaxY = MathF.Max(box.MaxY, dst.Y + dst.Height);
+                    }
                 }
             }
             pen += advance[g] * sizePx;
