@@ -7,12 +7,14 @@ namespace SpurArena.Engine;
 /// lower bound of its length is known, which is all the engine needs to time a voice that has
 /// not reached it.
 /// </summary>
-public sealed class AudioClip : INamedAsset, IPreparedInBackground
+public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolWorkItem
 {
     readonly object gate = new();
     readonly Func<float[]>? recipe;
     float[]? samples;
     bool making;
+    // Handed to the thread pool and not yet picked up by it.
+    bool queued;
     System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
@@ -65,15 +67,21 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground
     bool IPreparedInBackground.IsPrepared => IsReady;
 
     /// <summary>
-    /// Starts synthesizing on a thread of its own unless the samples exist or are being made. A
-    /// thread of its own, not one of the shared pool's: a game waiting for a sound must not wait
-    /// for the pool to get round to it.
+    /// Starts synthesizing on a worker thread unless the samples exist or are being made. The clip
+    /// queues itself, so asking costs the game's thread no allocation; if the game needs the
+    /// samples before a worker has picked the clip up, it makes them itself instead of waiting.
     /// </summary>
     public void Prepare()
     {
-        if (!Claim()) return;
-        new Thread(Make) { IsBackground = true, Name = "synthesis " + Name }.Start();
+        lock (gate)
+        {
+            if (samples is not null || making || queued || failure is not null || recipe is null) return;
+            queued = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => PrepareHere();
 
     /// <summary>Synthesizes on the calling thread unless done or under way; a failing recipe fails again where the samples are read.</summary>
     public void PrepareHere()
@@ -85,6 +93,7 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground
     {
         lock (gate)
         {
+            queued = false;
             if (samples is not null || making || failure is not null || recipe is null) return false;
             making = true;
             return true;
