@@ -144,7 +144,6 @@ public sealed class UiRenderer : IDisposable
         LastFrameFromLayer = DrawLayer(count, runtime.Screen.Width, runtime.Screen.Height);
         if (!LastFrameFromLayer)
             for (int i = 0; i < count; i++) DrawLook(looks[i], font, cached: true);
-        if (Environment.GetEnvironmentVariable("PERF_LAYER") is not null && runtime.Time.FrameCount % 100 == 0) Console.Error.WriteLine($"frame {runtime.Time.FrameCount} layer renders {LayerRenders} from layer {LastFrameFromLayer}");
         (looks, lastLooks) = (lastLooks, looks);
         lastLookCount = count;
         Raylib.EndBlendMode();
