@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using SpurArena.Engine;
-using SpurArena.Game;
 using SpurArena.Game.Enemy;
 using SpurArena.Game.Player;
 using SpurArena.Game.Practice;
@@ -11,27 +10,22 @@ using SpurArena.Tests.Match;
 namespace SpurArena.Tests.Practice;
 
 /// <summary>
-/// A game on the menu of "Main", stepped at 60 frames a second, with a pointer that presses
-/// buttons where they are drawn, the keys, and strikers that put a spur or a beak into a
-/// rooster's hit volume for one frame.
+/// A game on the menu of "Main" (the match tests' game, its pointer and its keys), with practice
+/// opened to its fight on demand, and strikers that put a spur or a beak into a rooster's hit volume.
 /// </summary>
 sealed class PracticeFixture
 {
-    public const float Frame = 1f / 60f;
+    readonly MatchFixture match;
 
-    public PracticeFixture(Action<GameState>? before = null, int seed = 7)
+    public PracticeFixture(Action<GameState>? before = null)
     {
-        Runtime = SpurGame.Create(new RuntimeOptions { Seed = seed });
-        SharedSounds.Lend(Runtime.Assets);
-        State = Runtime.RequireService<GameState>();
-        before?.Invoke(State);
-        Runtime.LoadSceneNow(SpurGame.MainScene);
+        match = new MatchFixture(before: before);
         Step();
     }
 
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => match.Runtime;
 
-    public GameState State { get; }
+    public GameState State => match.State;
 
     public PracticeSession Session => Runtime.RequireService<PracticeSession>();
 
@@ -39,29 +33,12 @@ sealed class PracticeFixture
 
     public EnemyMove Enemy => Runtime.FindAny("Enemy")!.Require<EnemyMove>();
 
-    public PracticeMe Practice => Runtime.FindAny("Canvas")!.Require<PracticeMe>();
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => match.Step(frames);
 
     /// <summary>Presses and releases, in one frame, the button bound to this handler (or named so).</summary>
-    public void Click(string handlerOrName)
-    {
-        var element = Runtime.Ui.FindElement(handlerOrName) ?? throw new InvalidOperationException($"No active element for '{handlerOrName}'.");
-        var at = element.Rect.Center * Runtime.Ui.ScaleFactor;
-        Runtime.Input.Enqueue(InputEvent.Down(at));
-        Runtime.Input.Enqueue(InputEvent.Up(at));
-        Step();
-    }
+    public void Click(string handlerOrName) => match.Click(handlerOrName);
 
-    public void Key(Key key)
-    {
-        Runtime.Input.Enqueue(InputEvent.KeyPress(key));
-        Step();
-        Runtime.Input.Enqueue(InputEvent.KeyRelease(key));
-    }
+    public void Key(Key key) => match.Key(key);
 
     /// <summary>Opens practice from the menu and runs to its fight; the rival does what it is given.</summary>
     public void PractiseToFight(RivalBehaviour behaviour = RivalBehaviour.Stand, RivalManeuver maneuver = RivalManeuver.FlyingKick)
