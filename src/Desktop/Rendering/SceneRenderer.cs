@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Color[] skyGrid = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     readonly BlobShadowPass shadows;
     readonly EffectsPass effects = new(EffectsPass.DefaultFontPath);
+    readonly ContactOutlines outlines = new();
     readonly Texture2D white;
 
     readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -147,6 +148,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent();
         effects.Draw(runtime, camPos, camRot);
         drawCalls += effects.Batches;
+        outlines.Draw(runtime);
 
         Raylib.EndMode3D();
         if (frame % EvictAfterFrames == 0) Evict();
@@ -425,7 +427,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (j - i >= InstancingThreshold && !small)
                 {
                     // Near to far within the batch too: a crowd's front rows hide the rows behind.
-                    opaque.Sort(i, j - i, NearFirst);
+                    CollectionsMarshal.AsSpan(opaque).Slice(i, j - i).Sort(NearFirst);
                     float key = opaque[i].Depth;
                     units.Add(new Unit(key, UnitKind.Instanced, i, j - i));
                 }
@@ -487,7 +489,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static readonly IComparer<DrawItem> NearFirst = Comparer<DrawItem>.Create(static (a, b) => a.Depth.CompareTo(b.Depth));
+    // Sorted through a span with the comparison itself: a list sorted with a comparer makes a
+    // delegate of it on every call.
+    static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     void DrawMergedMesh(Raylib_cs.Mesh mesh)
     {
@@ -554,20 +558,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Evict()
     {
         long before = frame - EvictAfterFrames;
-        foreach (var (mesh, gpu) in meshes.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and copying it first would allocate.
+        foreach (var (mesh, gpu) in meshes)
             if (gpu.LastUsed < before)
             {
                 gpu.Unload();
                 meshes.Remove(mesh);
             }
-        foreach (var (r, entry) in skinned.ToArray())
+        foreach (var (r, entry) in skinned)
             if (entry.Gpu.LastUsed < before || r.IsDestroyed)
             {
                 entry.Gpu.Unload();
                 skinned.Remove(r);
             }
         merged.Evict(before);
-        foreach (var (p, t) in textures.ToArray())
+        foreach (var (p, t) in textures)
             if (t.LastUsed < before)
             {
                 Raylib.UnloadTexture(t.Texture);

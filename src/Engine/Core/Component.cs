@@ -66,6 +66,9 @@ public abstract class Component
 
     protected Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
+    /// <summary>Starts a timed routine whose handle is not needed (see <see cref="CoroutineScheduler.StartUnobserved"/>).</summary>
+    protected void StartCoroutineUnobserved(IEnumerator routine) => Runtime.Coroutines.StartUnobserved(this, routine);
+
     protected void StopAllCoroutines() => Runtime.Coroutines.StopAll(this);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -17,8 +17,11 @@ public sealed class Coroutine
         Routine = routine;
     }
 
-    internal Component Owner { get; }
-    internal IEnumerator Routine { get; }
+    internal Component Owner { get; set; }
+    internal IEnumerator Routine { get; set; }
+
+    // No one holds this handle, so once done it is kept for the next such routine.
+    internal bool Unobserved;
     internal float WakeTime;
     internal int WakeFrame;
     internal Coroutine? Awaiting;
@@ -39,6 +42,7 @@ public sealed class CoroutineScheduler
 
     readonly GameRuntime runtime;
     readonly List<Coroutine> running = new();
+    readonly Stack<Coroutine> spare = new();
 
     internal CoroutineScheduler(GameRuntime runtime) => this.runtime = runtime;
 
@@ -49,6 +53,37 @@ public sealed class CoroutineScheduler
         var co = new Coroutine(owner, routine);
         if (Advance(co)) running.Add(co);
         return co;
+    }
+
+    /// <summary>
+    /// Starts a routine whose end no one waits for or asks about. Its bookkeeping is reused once
+    /// it ends, so a routine started again and again in play (a short delay before an effect)
+    /// makes no garbage as long as the routine itself is reused.
+    /// </summary>
+    public void StartUnobserved(Component owner, IEnumerator routine)
+    {
+        Coroutine co;
+        if (spare.TryPop(out var reused))
+        {
+            co = reused;
+            co.Owner = owner;
+            co.Routine = routine;
+            co.IsDone = false;
+        }
+        else
+        {
+            co = new Coroutine(owner, routine) { Unobserved = true };
+        }
+        if (Advance(co)) running.Add(co);
+        else Recycle(co);
+    }
+
+    void Recycle(Coroutine co)
+    {
+        co.Owner = null!;
+        co.Routine = null!;
+        co.Awaiting = null;
+        spare.Push(co);
     }
 
     public void StopAll(Component owner)
@@ -119,7 +154,14 @@ public sealed class CoroutineScheduler
             if (co.Awaiting is { IsDone: false }) continue;
             if (!Advance(co)) co.IsDone = true;
         }
-        running.RemoveAll(c => c.IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone) running[kept++] = co;
+            else if (co.Unobserved) Recycle(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     internal void Clear() => running.Clear();

@@ -225,16 +225,48 @@ public sealed partial class PlayerMove
     }
 
     /// <summary>Grass scratched up from under the left foot, a moment after the scratch.</summary>
-    public void GrassGaBu() => StartCoroutine(ScratchUpGrass());
+    public void GrassGaBu() => StartCoroutineUnobserved(spareScratches.TryPop(out var s) ? s.Again() : new GrassScratch(this));
 
-    IEnumerator ScratchUpGrass()
+    // A scratching rooster throws grass three times a scratch: the waits are kept and reused
+    // rather than made anew each time, so an idle rooster makes no garbage.
+    readonly Stack<GrassScratch> spareScratches = new();
+
+    void ScratchUpGrass()
     {
-        yield return GrassDelay;
         var grass = Resources.Load<Template>("GrassGaBu");
         float r1 = Random.Range(-0.5f, 1.5f);
         float r2 = Random.Range(0f, 0.5f);
         float r3 = Random.Range(-0.5f, 1.5f);
         if (grass is not null)
             Instantiate(grass, BoneChauTraiOb.Transform.Position + new System.Numerics.Vector3(r1, r2, r3), Transform.Rotation);
+    }
+
+    /// <summary>Waits <see cref="GrassDelay"/>, then throws the grass; back in the rooster's spares once done.</summary>
+    sealed class GrassScratch(PlayerMove rooster) : IEnumerator
+    {
+        bool waited;
+
+        // The wait, once the routine has come to it.
+        public object? Current => waited ? GrassDelay : null;
+
+        public GrassScratch Again()
+        {
+            waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+            rooster.ScratchUpGrass();
+            rooster.spareScratches.Push(this);
+            return false;
+        }
+
+        public void Reset() => waited = false;
     }
 }

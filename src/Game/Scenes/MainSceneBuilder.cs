@@ -25,6 +25,8 @@ public static partial class MainSceneBuilder
         BuildEnemyController(rt, enemy, ui.EnemyCard);
         BuildCombat(rt, player, enemy);
         BuildAmbience(rt, player, enemy);
+        // Last of all: practice's start step must come after every other start step of the scene.
+        BuildPractice(rt, ui);
     }
 
     static void BuildCamera(GameRuntime rt)

@@ -205,6 +205,78 @@ public class FrameLoopTests
         Assert.Equal(2, w.Resumed.Count);
     }
 
+    /// <summary>Starts a wait either way: the usual routine, or a reused one whose handle nobody keeps.</summary>
+    sealed class ReusingWaiter : Component
+    {
+        public readonly List<(char Name, int Frame)> Resumed = new(64);
+        readonly Stack<Wait> spare = new();
+
+        public void Begin(char name, WaitForSeconds wait, bool unobserved)
+        {
+            if (!unobserved)
+            {
+                StartCoroutine(Routine(name, wait));
+                return;
+            }
+            var w = spare.TryPop(out var s) ? s : new Wait(this);
+            (w.Name, w.For, w.Waited) = (name, wait, false);
+            StartCoroutineUnobserved(w);
+        }
+
+        IEnumerator Routine(char name, WaitForSeconds wait)
+        {
+            yield return wait;
+            Resumed.Add((name, Time.FrameCount));
+        }
+
+        sealed class Wait(ReusingWaiter owner) : IEnumerator
+        {
+            public char Name;
+            public WaitForSeconds For = null!;
+            public bool Waited;
+            public object? Current => Waited ? For : null;
+
+            public bool MoveNext()
+            {
+                if (!Waited) return Waited = true;
+                owner.Resumed.Add((Name, owner.Time.FrameCount));
+                owner.spare.Push(this);
+                return false;
+            }
+
+            public void Reset() => Waited = false;
+        }
+    }
+
+    [Fact]
+    public void AnUnobservedRoutineResumesWhenAndInTheOrderAnObservedOneWouldAndIsReusedWithoutGarbage()
+    {
+        var rt = NewGame();
+        var w = rt.Create("w").AddComponent<ReusingWaiter>();
+        var tenth = new WaitForSeconds(0.1f);
+        rt.Step(1);
+        // Started in this order and due in the same frame, they resume in the order started.
+        w.Begin('a', tenth, unobserved: true);
+        w.Begin('b', tenth, unobserved: false);
+        w.Begin('c', tenth, unobserved: true);
+        w.Begin('d', new WaitForSeconds(0.2f), unobserved: true);
+        rt.Step(15);
+        Assert.Equal([('a', 6), ('b', 6), ('c', 6), ('d', 12)], w.Resumed);
+        Assert.Equal(0, rt.Coroutines.Count);
+
+        // With spares at hand, starting and ending such routines makes nothing new.
+        w.Resumed.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            w.Begin('e', tenth, unobserved: true);
+            w.Begin('f', tenth, unobserved: true);
+            rt.Step(7);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, w.Resumed.Count);
+    }
+
     [Fact]
     public void RoutinesEndWithTheirObject()
     {
