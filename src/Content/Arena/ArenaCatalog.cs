@@ -161,7 +161,7 @@ public static class ArenaCatalog
     /// 250 across it, so the ring's own coordinates span little: a streak every few units round,
     /// a few bands across that jump with each ripple and read as glinting water.
     /// </summary>
-    static MeshBuilder WaterRing() => ArenaShapes.Annulus(ArenaLayout.WaterInner, ArenaLayout.WaterOuter, 128, -0.02f, uAround: 5.5f, vAcross: 0.012f);
+    static MeshBuilder WaterRing() => ArenaShapes.Annulus(ArenaLayout.WaterInner, ArenaLayout.WaterOuter, 128, -0.02f, uAround: 5.5f, vAcross: 0.025f);
 
     /// <summary>A feeding dish heaped with rice: a shallow clay bowl and a mound of grains.</summary>
     static MeshBuilder RicePile()

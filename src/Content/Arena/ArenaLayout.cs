@@ -16,15 +16,15 @@ public static class ArenaLayout
     public const float BorderOuter = 53.4f;
 
     public const float WaterInner = 53f;
-    public const float WaterOuter = 57.4f;
+    public const float WaterOuter = 62.4f;
 
     /// <summary>The bamboo fence that closes the moat.</summary>
-    public const float FenceRadius = 58f;
+    public const float FenceRadius = 63f;
 
-    public const float BoardRadius = 60.6f;
+    public const float BoardRadius = 65.6f;
 
     /// <summary>First terrace step and the size of each step.</summary>
-    public const float TerraceInner = 66f;
+    public const float TerraceInner = 71f;
     public const float StepDepth = 3.4f;
     public const float StepHeight = 1.7f;
     public const int Steps = 5;
