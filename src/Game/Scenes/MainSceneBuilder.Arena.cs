@@ -27,9 +27,9 @@ public sealed class ArenaOptions
 // round it. Scene data chosen here and why:
 // - "Plane" is the floor assembly: its position (the centre) is the ring edge's reference, its box
 //   is what the roosters stand on, its children are the ten map floors and the fixed floor.
-// - "CaiBoCachLy" is the bamboo fence closing the moat at 58; its pivot at the centre is the
+// - "CaiBoCachLy" is the bamboo fence closing the moat at 63; its pivot at the centre is the
 //   second ring reference.
-// - The crowd: 40-odd benches of three on terraces across the ring from the camera's side, where
+// - The crowd: about thirty benches of three on terraces across the ring from the camera's side, where
 //   the fight is watched from; the gap in the terraces is behind the camera.
 // - Boards alternate steady and timed scrolling, all steady ones drawn to scroll (1).
 // - The water ripples only near the edge (mode 0), so the player sees it answer.
@@ -157,13 +157,14 @@ public static partial class MainSceneBuilder
         for (int step = 0; step < 3; step++)
         {
             var (radius, height) = ArenaLayout.Seat(step);
-            // Benches across the ring from the camera, a bench's width apart, a few seats empty.
+            // Benches across the ring from the camera, a bench's width apart, some seats empty: every
+            // spectator's pixels are drawn in software, and the stands still read as full.
             float spacing = Spectators.SeatSpacing * Spectators.PerMember + 1.2f;
             float arc = 104f * MathX.Deg2Rad * radius;
             int count = (int)(arc / spacing);
             for (int k = 0; k < count; k++)
             {
-                if (looks.NextDouble() < 0.14) continue;
+                if (looks.NextDouble() < 0.3) continue;
                 float angle = 38f + 104f * (k + 0.5f + (step % 2) * 0.5f) / (count + 0.5f);
                 for (int p = 0; p < bench.Length; p++) bench[p] = Person(looks);
                 var go = Spectators.Build(rt, "Spectators" + member, bench, variant: member * 5 + step, parent: crowd);
