@@ -49,6 +49,28 @@ public class ColourChoiceTests
         Assert.Equal(name, game.Name.Content);
     }
 
+    [Theory]
+    [InlineData("CongChoicePanelButton")]
+    [InlineData("TruChoicePanelButton")]
+    [InlineData("HideChoicePanelButton")]
+    public void TheChoiceButtonsClickWithoutDrawingFromTheGamesRandomSequence(string handler)
+    {
+        // Two games of one seed, side by side; only one of them presses the button. The click is
+        // the same sound every time, so the games' random sequences must stay in step.
+        var pressed = new ChoiceGame(2);
+        var untouched = new ChoiceGame(2);
+        var manager = pressed.Runtime.Find("Canvas")!.Require<SpurArena.Game.Choice.ChoiceManager>();
+        Action press = handler switch
+        {
+            "CongChoicePanelButton" => manager.CongChoicePanelButton,
+            "TruChoicePanelButton" => manager.TruChoicePanelButton,
+            _ => manager.HideChoicePanelButton,
+        };
+        press();
+        var next = new[] { pressed.Runtime.Random.Range(0, int.MaxValue), untouched.Runtime.Random.Range(0, int.MaxValue) };
+        Assert.True(next[0] == next[1], $"{handler} moved the random sequence: next draws {next[0]} and {next[1]}");
+    }
+
     [Fact]
     public void GreenIsPureGreenOnTheNameAndTheSwatch()
     {
