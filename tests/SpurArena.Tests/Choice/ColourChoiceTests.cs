@@ -72,6 +72,29 @@ public class ColourChoiceTests
     }
 
     [Fact]
+    public void TheChoiceScenesObjectsGoByTheNamesOfTheFieldsThatHoldThem()
+    {
+        // Scripts reach these objects by name ("PlayerChoiceOb.rotation"), so each one carries
+        // the name of the field that refers to it.
+        var game = new ChoiceGame(1);
+        var manager = game.Runtime.Find("Canvas")!.Require<SpurArena.Game.Choice.ChoiceManager>();
+        var turn = FindTurn(game.Runtime);
+        var named = new (string Field, GameObject? Object)[]
+        {
+            ("NumberChoiceText", manager.NumberChoiceText.GameObject),
+            ("ChoiceImageOB", manager.ChoiceImageOB),
+            ("PlayerChoiceOb", turn?.PlayerChoiceOb),
+            ("RotationArrownOb", turn?.RotationArrownOb),
+        };
+        var wrong = named.Where(n => n.Object?.Name != n.Field).Select(n => $"{n.Field} is named '{n.Object?.Name}'").ToList();
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        Assert.Same(turn!.PlayerChoiceOb, game.Runtime.FindAny("PlayerChoiceOb"));
+    }
+
+    static SpurArena.Game.Choice.ClickDownUpButton? FindTurn(GameRuntime rt) =>
+        rt.Objects.All.Select(o => o.GetComponent<SpurArena.Game.Choice.ClickDownUpButton>()).FirstOrDefault(c => c is not null);
+
+    [Fact]
     public void GreenIsPureGreenOnTheNameAndTheSwatch()
     {
         var game = new ChoiceGame(3);
@@ -96,7 +119,7 @@ public class ColourChoiceTests
     public void HoldingTheTurnButtonTurnsThePreviewAndTheAngleRestartsAtThe54thFrame()
     {
         var game = new ChoiceGame(1);
-        var preview = game.Runtime.Find("PlayerChoice")!.Transform;
+        var preview = game.Runtime.Find("PlayerChoiceOb")!.Transform;
         var arrow = game.Runtime.FindAny("RotationArrownOb")!;
         var before = preview.Rotation;
         var at = game.Point("PointerDownButton");
