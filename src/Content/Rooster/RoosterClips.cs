@@ -12,8 +12,21 @@ public sealed record ClipDesign(string Name, float Length, WrapMode Wrap, string
     /// </summary>
     public float ShownHeight { get; init; }
 
-    /// <summary>Whether the game shows the spread wings with this clip (it shows the folded pair otherwise).</summary>
-    public bool SpreadWings { get; init; }
+    /// <summary>
+    /// Keys per second of clip time: more for clips that shiver or quiver, whose fast tremble the
+    /// keys must follow.
+    /// </summary>
+    public float KeyRate { get; init; } = 30f;
+
+    /// <summary>
+    /// How deeply the rooster breathes while it holds this clip (0: not at all). The stands are
+    /// played so slowly that a breath within the clip could never show, so the breath is laid
+    /// over them at its own pace (see <see cref="RoosterCarriage"/>).
+    /// </summary>
+    public float Breath { get; init; }
+
+    /// <summary>Breaths per second while the clip holds (quick and shallow when hurt).</summary>
+    public float BreathRate { get; init; } = 0.45f;
 }
 
 /// <summary>
@@ -23,9 +36,6 @@ public sealed record ClipDesign(string Name, float Length, WrapMode Wrap, string
 /// </summary>
 public static partial class RoosterClips
 {
-    /// <summary>Keys per second of clip time.</summary>
-    const float KeyRate = 30f;
-
     /// <summary>Bones that also move (not only turn) or change size in some clip.</summary>
     static bool Moves(RoosterBone b) => b == RoosterBone.Body;
 
@@ -36,11 +46,16 @@ public static partial class RoosterClips
 
     public static IReadOnlyList<AnimationClip> Build() => Designs.Select(Sample).ToArray();
 
-    public static ClipDesign? Design(string name) => Designs.FirstOrDefault(d => d.Name == name);
+    public static ClipDesign? Design(string name)
+    {
+        foreach (var d in Designs)
+            if (d.Name == name) return d;
+        return null;
+    }
 
     public static AnimationClip Sample(ClipDesign design)
     {
-        int keys = Math.Max(2, (int)MathF.Ceiling(design.Length * KeyRate) + 1);
+        int keys = Math.Max(2, (int)MathF.Ceiling(design.Length * design.KeyRate) + 1);
         var times = new float[keys];
         var poses = new RoosterPose[keys];
         var posture = new Posture();

@@ -39,10 +39,18 @@ public sealed class RoosterRig
 
     public SkinnedMeshRenderer[] SkinRenderers { get; } = new SkinnedMeshRenderer[RoosterBreeds.Count];
 
+    /// <summary>
+    /// The spread and the folded wing objects the game switches between. Each draws the same
+    /// layered wing, skinned to the arm and feather bones, which the clips fold and spread; so
+    /// whichever pair shows, the wing is where the clip has it and a switch never pops.
+    /// </summary>
     public GameObject WingSpreadL { get; internal set; } = null!;
     public GameObject WingSpreadR { get; internal set; } = null!;
     public GameObject WingFoldedL { get; internal set; } = null!;
     public GameObject WingFoldedR { get; internal set; } = null!;
+
+    /// <summary>Carries the rooster in its breed's build and lets its loose feathers follow the body.</summary>
+    public RoosterCarriage Carriage { get; internal set; } = null!;
 
     public GameObject Comb { get; internal set; } = null!;
     public AnimationPlayer CombAnimation { get; internal set; } = null!;
@@ -83,7 +91,7 @@ public sealed class RoosterRig
         }
     }
 
-    /// <summary>Spreads or folds the wings by showing one pair of wing objects.</summary>
+    /// <summary>Shows the spread or the folded pair of wing objects.</summary>
     public void ShowWings(bool spread)
     {
         WingSpreadL.SetActive(spread);
@@ -103,6 +111,16 @@ public sealed class RoosterRig
         }
     }
 
+    /// <summary>
+    /// Poses the rooster at a moment of a clip as a finished frame would show it, in the build of
+    /// the skin it wears, without playing anything (pictures, previews).
+    /// </summary>
+    public void PoseAt(string clip, float clipTime)
+    {
+        Animation.PoseAt(clip, clipTime);
+        Carriage.Settle();
+    }
+
     /// <summary>Poses the comb as a breed's comb (its comb clip at its first key).</summary>
     public void PoseComb(int breed)
     {
@@ -111,7 +129,7 @@ public sealed class RoosterRig
 }
 
 /// <summary>
-/// Builds a rooster in a game: the bone objects, the eleven breed skins, both pairs of wings, the
+/// Builds a rooster in a game: the bone objects, the eleven breed skins, the wings, the
 /// comb with its own animation player, the spurs and stubs and, for a fighting rooster, its
 /// contact volumes. The root faces +z with its feet at its origin.
 /// </summary>
@@ -153,11 +171,11 @@ public static class RoosterFactory
             r.Enabled = n == build.Breed;
         }
 
-        // Wings: a spread pair skinned to the arm bones and a folded pair riding on the shoulders.
-        rig.WingSpreadR = SpreadWing(rt, rig, "WingSpreadR", RoosterBone.ShoulderR, true, colour, assets);
-        rig.WingSpreadL = SpreadWing(rt, rig, "WingSpreadL", RoosterBone.ShoulderL, false, colour, assets);
-        rig.WingFoldedR = RigidPart(rt, "WingFoldedR", rig.Bones[(int)RoosterBone.ShoulderR], Require<Mesh>(assets, RoosterCatalog.WingFoldedPath(true)), colour);
-        rig.WingFoldedL = RigidPart(rt, "WingFoldedL", rig.Bones[(int)RoosterBone.ShoulderL], Require<Mesh>(assets, RoosterCatalog.WingFoldedPath(false)), colour);
+        // Wings: the spread and the folded object of each side draw the one wing the clips pose.
+        rig.WingSpreadR = Wing(rt, rig, "WingSpreadR", true, colour, assets);
+        rig.WingSpreadL = Wing(rt, rig, "WingSpreadL", false, colour, assets);
+        rig.WingFoldedR = Wing(rt, rig, "WingFoldedR", true, colour, assets);
+        rig.WingFoldedL = Wing(rt, rig, "WingFoldedL", false, colour, assets);
         rig.ShowWings(false);
 
         // The comb: its own bones and its own animation player for the breed's comb clip.
@@ -199,18 +217,21 @@ public static class RoosterFactory
         var player = root.AddComponent(new AnimationPlayer());
         foreach (var clip in Require<ClipLibrary>(assets, RoosterCatalog.ClipsPath).Clips) player.AddClip(clip);
         rig.Animation = player;
+        // After the clips, so it finds the bones as the clips leave them.
+        rig.Carriage = root.AddComponent(new RoosterCarriage(rig, build.Breed));
 
+        rig.Carriage.Settle();
         if (build.Side is { } side) AddVolumes(rt, rig, side, assets);
         return rig;
     }
 
-    static GameObject SpreadWing(GameRuntime rt, RoosterRig rig, string name, RoosterBone shoulder, bool right, Material? colour, AssetRegistry assets)
+    static GameObject Wing(GameRuntime rt, RoosterRig rig, string name, bool right, Material? colour, AssetRegistry assets)
     {
-        var go = rt.Create(name, rig.Bones[(int)shoulder]);
+        var go = rt.Create(name, rig.Bones[(int)(right ? RoosterBone.ShoulderR : RoosterBone.ShoulderL)]);
         go.AddComponent(new SkinnedMeshRenderer
         {
-            Mesh = Require<Mesh>(assets, RoosterCatalog.WingSpreadPath(right)),
-            Bones = RoosterMeshes.WingBones(right).Select(b => rig.Bones[(int)b].Transform).ToArray(),
+            Mesh = Require<Mesh>(assets, RoosterCatalog.WingPath(right)),
+            Bones = RoosterWing.Bones(right).Select(b => rig.Bones[(int)b].Transform).ToArray(),
             Materials = [colour],
         });
         return go;

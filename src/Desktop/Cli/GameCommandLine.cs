@@ -101,6 +101,7 @@ public static partial class GameCommandLine
             CustomParser = WindowSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
+        var noAa = new Option<bool>("--no-aa") { Description = "Draw the 3D scene without edge smoothing (anti-aliasing is on by default)." };
         var gallery = new Option<string?>("--gallery")
         {
             Description = "Write contact sheets of the rooster (every clip, breed, colour, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
@@ -110,7 +111,7 @@ public static partial class GameCommandLine
 
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, log, window, fullscreen, gallery,
+            headless, frames, seed, scene, dt, script, bench, log, window, fullscreen, noAa, gallery,
         };
         root.Validators.Add(result =>
         {
@@ -138,6 +139,7 @@ public static partial class GameCommandLine
                 WindowWidth = size?.W ?? ScreenInfo.ReferenceWidth,
                 WindowHeight = size?.H ?? ScreenInfo.ReferenceHeight,
                 Fullscreen = result.GetValue(fullscreen),
+                SmoothEdges = !result.GetValue(noAa),
                 GalleryPath = result.GetValue(gallery),
             };
             return ExitOk;

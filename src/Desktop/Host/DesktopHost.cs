@@ -38,6 +38,8 @@ public static class DesktopHost
         studio.Log = runtime.Log;
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
         using var renderer = new SceneRenderer();
+        // Multisampled windows (a GPU) smooth their own edges; the software rasteriser needs the filter.
+        using var smoothing = options.SmoothEdges && !window.Multisampled ? new EdgeSmoothing() : null;
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
         using var input = new DesktopInput(X11RawButtons.TryOpen(displayName));
         var clock = new FrameClock(options.FixedDeltaTime);
@@ -45,7 +47,9 @@ public static class DesktopHost
         void DrawFrame()
         {
             Raylib.BeginDrawing();
+            smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             renderer.Draw(runtime);
+            smoothing?.End();
             ui.Draw(runtime);
             screenshots.Capture();
             Raylib.EndDrawing();

@@ -187,4 +187,44 @@ static class ShaderSources
             finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a * (1.0 - fog));
         }
         """;
+
+    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). Brightness
+    // at the pixel and its four diagonal neighbours finds an edge and its direction; the colour
+    // is then averaged along that direction, two reads close in and two further out, keeping the
+    // wider average unless it brings in a brightness the neighbourhood does not have.
+    public const string EdgeSmoothingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 uTexel;
+        out vec4 finalColor;
+        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lumaM = dot(m, LUMA);
+            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb, LUMA);
+            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * uTexel).rgb, LUMA);
+            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * uTexel).rgb, LUMA);
+            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * uTexel).rgb, LUMA);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            // No step worth smoothing: the pixel as it is.
+            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * uTexel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaB = dot(b, LUMA);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+        }
+        """;
 }

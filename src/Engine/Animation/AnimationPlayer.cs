@@ -105,8 +105,11 @@ public sealed class AnimationPlayer : Component
     {
         blendFrom.Clear();
         var bound = Bind(next);
+        // The blend starts from the pose the clips gave, not from motion laid over it.
+        Runtime.Animation.WithdrawFollowers();
         foreach (var bone in bound)
             if (bone is not null) blendFrom.Add((bone, bone.LocalPosition, bone.LocalRotation, bone.LocalScale));
+        Runtime.Animation.ReinstateFollowers();
         blendElapsed = 0f;
         blendDuration = BlendTime;
     }
@@ -174,10 +177,14 @@ public sealed class AnimationPlayer : Component
     }
 }
 
-/// <summary>Every animation player of a game; sampled once per frame after the timed routines.</summary>
+/// <summary>
+/// Every animation player of a game, sampled once per frame after the timed routines, and the
+/// secondary motion laid over their poses right after.
+/// </summary>
 public sealed class AnimationSystem
 {
     readonly List<AnimationPlayer> players = new();
+    readonly List<SecondaryMotion> followers = new();
 
     public IReadOnlyList<AnimationPlayer> Players => players;
 
@@ -185,12 +192,31 @@ public sealed class AnimationSystem
 
     internal void Remove(AnimationPlayer p) => players.Remove(p);
 
+    internal void Add(SecondaryMotion m) => followers.Add(m);
+
+    internal void Remove(SecondaryMotion m) => followers.Remove(m);
+
+    internal void WithdrawFollowers()
+    {
+        for (int i = 0; i < followers.Count; i++) followers[i].Withdraw();
+    }
+
+    internal void ReinstateFollowers()
+    {
+        for (int i = 0; i < followers.Count; i++) followers[i].Reinstate();
+    }
+
     internal void Sample(float dt)
     {
         for (int i = 0; i < players.Count; i++)
         {
             var p = players[i];
             if (p.IsActiveAndEnabled) p.Advance(dt);
+        }
+        for (int i = 0; i < followers.Count; i++)
+        {
+            var m = followers[i];
+            if (m.IsActiveAndEnabled) m.Follow(dt);
         }
     }
 }
