@@ -35,7 +35,7 @@ public sealed class RoosterCarriage : SecondaryMotion
     const float Teleport = 2.5f;
 
     /// <summary>Accelerations beyond this (units per second squared) swing the feathers no further; landings and knock-backs are sharp.</summary>
-    const float MaxAcceleration = 160f;
+    const float MaxAcceleration = 420f;
 
     readonly RoosterRig rig;
     readonly int builtBreed;
@@ -43,11 +43,11 @@ public sealed class RoosterCarriage : SecondaryMotion
     bool plain = true;
     float lift;
     Quaternion stance = Quaternion.Identity, neckBack = Quaternion.Identity, headBack = Quaternion.Identity;
-    Vector3 thighL, thighR, shankL, shankR, footL, footR;
+    Vector3 thighL, thighR, shankL, shankR, footL, footR, tailRoot;
 
     // Motion of the body as the springs feel it.
     bool tracked;
-    Vector3 lastPoint, lastVelocity, lastHead, lastHeadVelocity;
+    Vector3 lastPoint, lastVelocity;
     Quaternion lastBodyRotation = Quaternion.Identity;
     Vector3 lastSpin;
     float breeze;
@@ -95,10 +95,12 @@ public sealed class RoosterCarriage : SecondaryMotion
         float breath = Breathe(dt);
         // Breathing lifts and tips the chest; the feet stay put, so the legs are solved again.
         var chest = new Vector3(0f, 0.035f * breath, 0f);
-        var heave = breath == 0f ? Quaternion.Identity : MathX.Euler(-3f * breath, 0f, 0f);
-        if (!plain || breath != 0f) Build(chest, heave);
-        else Write(BodyI, ClipPosition(BodyI), ClipRotation(BodyI));
-        Sway(dt);
+        var heave = breath == 0f ? Quaternion.Identity : Pitch(-3f * breath);
+        var bodyPosition = ClipPosition(BodyI);
+        var bodyRotation = ClipRotation(BodyI);
+        if (!plain || breath != 0f) Build(chest, heave, ref bodyPosition, ref bodyRotation);
+        else WriteClipPose(BodyI);
+        Sway(dt, bodyPosition, bodyRotation);
         if (breath != 0f) Swing(TailI, tail.Angle + new Vector2(-4f * breath, 0f));
     }
 
@@ -156,15 +158,14 @@ public sealed class RoosterCarriage : SecondaryMotion
         shankR = local[(int)RoosterBone.ShankR];
         footL = local[(int)RoosterBone.FootL];
         footR = local[(int)RoosterBone.FootR];
+        tailRoot = local[(int)RoosterBone.TailBase];
         ResetSway();
     }
 
     // ---- the build
 
-    void Build(Vector3 chest, Quaternion heave)
+    void Build(Vector3 chest, Quaternion heave, ref Vector3 bodyPosition, ref Quaternion bodyRotation)
     {
-        var bodyPosition = ClipPosition(BodyI);
-        var bodyRotation = ClipRotation(BodyI);
         // Where the clip put each ankle and foot, on the plain rooster's legs.
         var ankleL = Ankle(bodyPosition, bodyRotation, ThighLI, RoosterBone.ThighL, out var footWorldL, out var hockL);
         var ankleR = Ankle(bodyPosition, bodyRotation, ThighRI, RoosterBone.ThighR, out var footWorldR, out var hockR);
@@ -179,12 +180,32 @@ public sealed class RoosterCarriage : SecondaryMotion
 
         var body = bodyPosition + raise + chest;
         var turned = Quaternion.Normalize(bodyRotation * stance * heave);
+        // A planted foot stays planted: where the tilt or the breath would stretch a leg past
+        // its reach, the body sinks the little it takes instead.
+        float sink = MathF.Max(Overreach(body, turned, thighL, shankL, footL, ankleL) * groundL, Overreach(body, turned, thighR, shankR, footR, ankleR) * groundR);
+        body.Y -= sink;
         Write(BodyI, body, turned);
         Write(Neck1I, ClipPosition(Neck1I), Quaternion.Normalize(neckBack * ClipRotation(Neck1I)));
         Write(HeadI, ClipPosition(HeadI), Quaternion.Normalize(headBack * ClipRotation(HeadI)));
 
         SolveLeg(body, turned, ThighLI, thighL, shankL, footL, ankleL + raise * (1f - groundL), hockL - ankleL, footWorldL, bodyRotation);
         SolveLeg(body, turned, ThighRI, thighR, shankR, footR, ankleR + raise * (1f - groundR), hockR - ankleR, footWorldR, bodyRotation);
+        bodyPosition = body;
+        bodyRotation = turned;
+    }
+
+    /// <summary>How far down the body would have to go for a leg to reach its ankle with a little bend left.</summary>
+    static float Overreach(Vector3 body, Quaternion bodyRotation, Vector3 thighOffset, Vector3 shankOffset, Vector3 footOffset, Vector3 ankle)
+    {
+        var hip = body + Vector3.Transform(thighOffset, bodyRotation);
+        var toAnkle = hip - ankle;
+        float reach = (shankOffset.Length() + footOffset.Length()) * 0.985f;
+        float d = toAnkle.Length();
+        if (d <= reach) return 0f;
+        // Sinking by s shortens the leg's line to sqrt(h^2 + (y - s)^2), h the horizontal part.
+        float h2 = toAnkle.X * toAnkle.X + toAnkle.Z * toAnkle.Z;
+        float y = MathF.Sqrt(MathF.Max(0f, reach * reach - h2));
+        return MathF.Max(0f, toAnkle.Y - y);
     }
 
     static float Grounded(float ankleHeight) => 1f - MathX.SmoothStep(MathX.Clamp01((ankleHeight - 0.22f) / 0.4f));
@@ -223,11 +244,34 @@ public sealed class RoosterCarriage : SecondaryMotion
         var restNormal = Vector3.Normalize(Vector3.Cross(shankOffset, footOffset));
         var n = Vector3.Cross(d1, d2);
         n = n.LengthSquared() > 1e-8f ? Vector3.Normalize(n) : Vector3.Transform(restNormal, bodyRotation);
-        var thighWorld = Posture.TwoAxis(shankOffset, restNormal, d1, n);
-        var shankWorld = Posture.TwoAxis(footOffset, restNormal, d2, n);
+        var thighWorld = Align(Vector3.Normalize(shankOffset), restNormal, Vector3.Normalize(d1), n);
+        var shankWorld = Align(Vector3.Normalize(footOffset), restNormal, Vector3.Normalize(d2), n);
         Write(thighIndex, ClipPosition(thighIndex), Quaternion.Normalize(Quaternion.Inverse(bodyRotation) * thighWorld));
         Write(thighIndex + 1, ClipPosition(thighIndex + 1), Quaternion.Normalize(Quaternion.Inverse(thighWorld) * shankWorld));
         Write(thighIndex + 2, ClipPosition(thighIndex + 2), Quaternion.Normalize(Quaternion.Inverse(shankWorld) * footWorld));
+    }
+
+    /// <summary>
+    /// The turn taking unit direction a onto a2 and, about a2, the unit normal b (square to a) onto b2
+    /// (square to a2): the shortest arc, then the twist that lines the normals up.
+    /// </summary>
+    static Quaternion Align(Vector3 a, Vector3 b, Vector3 a2, Vector3 b2)
+    {
+        float d = Vector3.Dot(a, a2);
+        Quaternion arc;
+        if (d > -0.9999f)
+        {
+            var c = Vector3.Cross(a, a2);
+            arc = Quaternion.Normalize(new Quaternion(c, 1f + d));
+        }
+        else
+        {
+            arc = new Quaternion(b, 0f);
+        }
+        var turned = Vector3.Transform(b, arc);
+        float twist = MathF.Atan2(Vector3.Dot(Vector3.Cross(turned, b2), a2), Vector3.Dot(turned, b2));
+        var (sin, cos) = MathF.SinCos(twist * 0.5f);
+        return Quaternion.Normalize(new Quaternion(a2 * sin, cos) * arc);
     }
 
     // ---- the loose parts
@@ -246,53 +290,48 @@ public sealed class RoosterCarriage : SecondaryMotion
         }
     }
 
-    void Sway(float dt)
+    void Sway(float dt, Vector3 bodyPosition, Quaternion bodyRotation)
     {
-        var body = rig.Bones[(int)RoosterBone.Body].Transform;
-        var bodyRotation = body.Rotation;
-        var point = rig.Bones[(int)RoosterBone.TailBase].Transform.Position;
-        var head = rig.Bones[(int)RoosterBone.Head].Transform;
-        var headPoint = head.Position;
         if (dt > 0f)
         {
+            // Where the tail springs from and how the body is turned, in the world: from the
+            // root and the body's own placement, so no bone's world matrix is worked out here.
+            var root = rig.Root.Transform;
+            var rootRotation = root.Rotation;
+            var bodyWorld = rootRotation * bodyRotation;
+            var point = root.Position + Vector3.Transform(bodyPosition + Vector3.Transform(tailRoot, bodyRotation), rootRotation);
             if (!tracked || Vector3.Distance(point, lastPoint) > Teleport)
             {
                 tracked = true;
                 lastPoint = point;
-                lastHead = headPoint;
-                lastVelocity = lastHeadVelocity = lastSpin = Vector3.Zero;
-                lastBodyRotation = bodyRotation;
+                lastVelocity = lastSpin = Vector3.Zero;
+                lastBodyRotation = bodyWorld;
             }
             var velocity = (point - lastPoint) / dt;
             var accel = Clamp((velocity - lastVelocity) / dt);
-            var headVelocity = (headPoint - lastHead) / dt;
-            var headAccel = Clamp((headVelocity - lastHeadVelocity) / dt);
             // The body's turn this frame, about its own axes, in degrees per second.
-            var delta = Quaternion.Inverse(lastBodyRotation) * bodyRotation;
+            var delta = Quaternion.Inverse(lastBodyRotation) * bodyWorld;
             if (delta.W < 0f) delta = -delta;
             var spin = new Vector3(delta.X, delta.Y, delta.Z) * (2f * MathX.Rad2Deg / dt);
-            var spinAccel = (spin - lastSpin) / dt;
-            spinAccel = Vector3.Clamp(spinAccel, new Vector3(-6000f), new Vector3(6000f));
+            var spinAccel = Vector3.Clamp((spin - lastSpin) / dt, new Vector3(-6000f), new Vector3(6000f));
             lastPoint = point;
             lastVelocity = velocity;
-            lastHead = headPoint;
-            lastHeadVelocity = headVelocity;
-            lastBodyRotation = bodyRotation;
+            lastBodyRotation = bodyWorld;
             lastSpin = spin;
             breeze += dt;
 
-            var inv = Quaternion.Inverse(bodyRotation);
-            var a = Vector3.Transform(accel, inv);
-            var headLocal = Vector3.Transform(headAccel, Quaternion.Inverse(head.Rotation));
+            var a = Vector3.Transform(accel, Quaternion.Inverse(bodyWorld));
             // A lag: pushed forward or up, the arching tail falls back and down; pushed to one
             // side, it swings to the other; a turn or a pitch of the body leaves it behind.
             var push = new Vector2(-(a.Y + 0.6f * a.Z) - 0.035f * spinAccel.X, a.X - 0.035f * spinAccel.Y);
             var air = new Vector2(MathF.Sin(breeze * 4.1f) * 60f, MathF.Sin(breeze * 2.7f + 1.3f) * 45f);
-            tail.Step(dt, push * 0.35f * 300f * 0.02f, 300f, 9f, 14f);
-            hackle.Step(dt, new Vector2(-(a.Y + 0.4f * a.Z) * 0.02f * 420f * 0.5f, 0f), 420f, 12f, 8f);
+            tail.Step(dt, push * (0.07f * 300f), 300f, 9f, 14f);
+            hackle.Step(dt, new Vector2(-(a.Y + 0.4f * a.Z) * (0.01f * 420f), 0f), 420f, 12f, 8f);
             Chain(sickleL, dt, push, air, 0.96f);
             Chain(sickleR, dt, push, air, 1.04f);
-            var lobe = new Vector2(headLocal.Z, -headLocal.X) * (0.04f * 600f);
+            // The wattles hang from the head, which rides on the body: forward pushes swing them
+            // back, sideways ones the other way, with a quick, bouncy lag.
+            var lobe = new Vector2(a.Z - 0.02f * spinAccel.X, -a.X) * (0.05f * 600f);
             wattleL.Step(dt, lobe, 600f, 10f, 35f);
             wattleR.Step(dt, lobe, 640f, 10f, 35f);
         }
@@ -331,17 +370,38 @@ public sealed class RoosterCarriage : SecondaryMotion
         return m > MaxAcceleration ? a * (MaxAcceleration / m) : a;
     }
 
-    /// <summary>Turns a bone by a swing after its clip turn: pitch about its x, yaw about its y.</summary>
+    /// <summary>Swings smaller than this (degrees) leave the bone as its clip has it.</summary>
+    const float Still = 0.02f;
+
+    /// <summary>Turns a bone by a swing after its clip turn: pitch about its x, then yaw about its y.</summary>
     void Swing(int i, Vector2 angle)
     {
-        var clip = ClipRotation(i);
-        Write(i, ClipPosition(i), angle == Vector2.Zero ? clip : Quaternion.Normalize(clip * MathX.Euler(angle.X, angle.Y, 0f)));
+        if (MathF.Abs(angle.X) + MathF.Abs(angle.Y) < Still)
+        {
+            WriteClipPose(i);
+            return;
+        }
+        var turn = Axis(Vector3.UnitY, angle.Y) * Pitch(angle.X);
+        Write(i, ClipPosition(i), Quaternion.Normalize(ClipRotation(i) * turn));
     }
 
-    /// <summary>A hanging lobe swings forward and back about x and side to side about z.</summary>
+    /// <summary>A hanging lobe swings forward and back about x, then side to side about z.</summary>
     void Lobe(int i, Vector2 angle)
     {
-        var clip = ClipRotation(i);
-        Write(i, ClipPosition(i), angle == Vector2.Zero ? clip : Quaternion.Normalize(clip * MathX.Euler(angle.X, 0f, angle.Y)));
+        if (MathF.Abs(angle.X) + MathF.Abs(angle.Y) < Still)
+        {
+            WriteClipPose(i);
+            return;
+        }
+        var turn = Pitch(angle.X) * Axis(Vector3.UnitZ, angle.Y);
+        Write(i, ClipPosition(i), Quaternion.Normalize(ClipRotation(i) * turn));
     }
+
+    static Quaternion Pitch(float degrees) => Axis(Vector3.UnitX, degrees);
+
+    /// <summary>
+    /// A turn about an axis by a swing's few degrees, left unnormalised for the product it goes
+    /// into (whose normalising makes it exact to well under a degree at the swings' limits).
+    /// </summary>
+    static Quaternion Axis(Vector3 axis, float degrees) => new(axis * (degrees * (0.5f * MathX.Deg2Rad)), 1f);
 }

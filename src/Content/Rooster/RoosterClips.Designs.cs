@@ -92,16 +92,17 @@ public static partial class RoosterClips
             const float L = 1f;
             Proud(p, 0.4f);
             float ph = Phase(t, L, 1);
-            p.LegL = Step(false, ph, 0.55f, 0.24f, 0.62f);
+            p.LegL = Step(false, ph, 0.55f, 0.24f, 0.7f);
             // The hurt leg takes the weight only while the sound one swings, and is snatched up again.
-            float down = Rise(ph, 0.6f, 0.66f) * (1f - Rise(ph, 0.9f, 0.97f));
-            float slide = Rise(ph, 0.62f, 0.95f);
+            // Put down before the sound foot leaves the floor, picked up after it lands again.
+            float down = ph >= 0.5f ? Rise(ph, 0.62f, 0.68f) : 1f - Rise(ph, 0.01f, 0.06f);
+            float slide = Rise(ph, 0.66f, 0.98f);
             var held = HeldUp(true, 0.8f);
-            p.LegR = Mix(held, new LegControl { Ankle = AnkleRest(true) + new Vector3(0.04f, 0f, MathX.LerpUnclamped(0.14f, -0.1f, slide)), ToeCurl = 20f }, down);
+            p.LegR = Mix(held, new LegControl { Ankle = AnkleRest(true) + new Vector3(0.04f, 0f, ph >= 0.5f ? MathX.LerpUnclamped(0.14f, -0.1f, slide) : -0.1f), ToeCurl = 20f }, down);
             // The sag onto the hurt leg, then the hop off it.
-            float sag = Bump(ph, 0.6f, 0.72f, 0.94f);
+            float sag = Bump(ph, 0.64f, 0.78f, 0.97f);
             float hop = Bump(ph, 0.93f, 0.99f, 1f) + Bump(ph, 0f, 0.02f, 0.12f);
-            p.BodyOffset.Y += -0.1f - 0.16f * sag + 0.08f * hop;
+            p.BodyOffset.Y += -0.1f - 0.16f * sag + 0.04f * hop;
             p.Body.Z += -7f + 16f * sag;
             p.Body.X += 6f + 10f * sag;
             p.BodyOffset.X += 0.06f * sag;
@@ -272,7 +273,7 @@ public static partial class RoosterClips
         {
             float up = Keys(t, 0f, 0f, 0.22f, 1f, 1.2f, 1f, 1.6f, 0f);
             Proud(p);
-            p.BodyOffset.Y += 0.08f * up;
+            p.BodyOffset.Y += 0.035f * up;
             p.Body.X -= 14f * up;
             p.Neck1.X -= 10f * up;
             p.Neck2.X += 18f * up;
@@ -295,8 +296,8 @@ public static partial class RoosterClips
             float breathe = 0.04f * MathF.Sin(t * 25f) * puff;
             Proud(p);
             p.Body.X -= 26f * puff;
-            p.BodyOffset.Y += 0.12f * puff + 0.02f * breathe;
-            p.BodyOffset.Z += 0.1f * puff;
+            p.BodyOffset.Y += 0.02f * puff + 0.01f * breathe;
+            p.BodyOffset.Z += 0.03f * puff;
             Reach(p, -0.75f * puff);
             p.Neck1.X -= 8f * puff;
             p.Head.X -= 10f * puff;
@@ -388,22 +389,21 @@ public static partial class RoosterClips
             p.WingL = p.WingR = Drooped(0.1f + 0.12f * (dragR + dragL));
         }),
 
-        // Played at 0.75 for about thirty frames: up on the toes, breast out, three great beats.
+        // Played at 0.75 for about thirty frames: drawn up tall, breast out, three great beats
+        // that heave the body with each downstroke, the feet kept planted.
         new("GaVoCanh", 0.6f, WrapMode.Loop, "wing flap", (p, t) =>
         {
             const float L = 0.6f;
             p.Body.X -= 24f;
-            p.BodyOffset.Y += 0.1f;
             Reach(p, -0.3f);
             var beat = Beat(Phase(t, L, 3), 14f, 1.25f, 10f);
             p.WingL = p.WingR = beat;
-            p.BodyOffset.Y += 0.04f * MathF.Cos(MathF.Tau * Phase(t, L, 3, 0.3f));
+            p.BodyOffset.Y += 0.02f * MathF.Cos(MathF.Tau * Phase(t, L, 3, 0.3f)) - 0.04f;
             p.TailFan = 0.9f;
             p.TailBase.X += 14f;
             p.Hackle = 0.7f;
             p.LegR = Planted(true, 0.05f);
             p.LegL = Planted(false, -0.05f);
-            p.LegR.Foot.X = p.LegL.Foot.X = -14f;
         }),
 
         // Played at 2 for side steps and pushes: the sparring cock's shuffle, body low, ruff up,
@@ -466,7 +466,7 @@ public static partial class RoosterClips
             float whip = Keys(t, 0f, 0f, 0.02f, -0.2f, 0.07f, 1f, 0.16f, -0.35f, 0.26f, 0.1f, 0.5f, 0f);
             p.Body.X -= 30f * jolt;
             p.BodyOffset.Z -= 0.3f * jolt;
-            p.BodyOffset.Y += 0.1f * Bump(t, 0f, 0.04f, 0.12f) - 0.14f * Rise(t, 0.1f, 0.3f);
+            p.BodyOffset.Y += 0.04f * Bump(t, 0f, 0.04f, 0.12f) - 0.14f * Rise(t, 0.1f, 0.3f);
             p.Body.Z += 14f * Bump(t, 0.02f, 0.07f, 0.16f) - 6f * Bump(t, 0.14f, 0.2f, 0.3f);
             Reach(p, -0.9f * whip - 0.25f * Rise(t, 0.2f, 0.45f));
             Look(p, 30f * Bump(t, 0.02f, 0.08f, 0.3f) + 8f, -26f * whip, -18f * Bump(t, 0.03f, 0.09f, 0.3f));
@@ -582,7 +582,7 @@ public static partial class RoosterClips
                 ? Beat(Phase(t, 0.45f, 3), 10f * flap, flap)
                 : Held(30f, -5f, 0.3f);
             p.Body.X -= 18f + 6f * crow;
-            p.BodyOffset.Y += 0.08f;
+            p.BodyOffset.Y += 0.02f;
             p.Neck1.X -= 8f * crow;
             p.Neck2.X += 18f * crow;
             p.Head.X -= 38f * crow;

@@ -157,16 +157,19 @@ public sealed class AnimationPlayer : Component
     void Pose(AnimationState s, float t)
     {
         var bound = Bind(s);
-        var tracks = s.Clip.Tracks;
-        for (int i = 0; i < tracks.Count; i++)
+        var tracks = s.Clip.TrackArray;
+        for (int i = 0; i < tracks.Length; i++)
         {
             var bone = bound[i];
             if (bone is null) continue;
             var track = tracks[i];
-            bone.SetLocal(
-                track.SamplePosition(t, bone.LocalPosition),
-                track.SampleRotation(t, bone.LocalRotation),
-                track.SampleScale(t, bone.LocalScale));
+            var p = track.SamplePosition(t, bone.LocalPosition);
+            var r = track.SampleRotation(t, bone.LocalRotation);
+            var sc = track.SampleScale(t, bone.LocalScale);
+            // A bone that holds still (most of a bird's feathers in most clips) is already where
+            // the key puts it; leaving it untouched spares its children a recompute.
+            if (p == bone.LocalPosition && r == bone.LocalRotation && sc == bone.LocalScale) continue;
+            bone.SetLocal(p, r, sc);
         }
     }
 
@@ -216,7 +219,7 @@ public sealed class AnimationSystem
         for (int i = 0; i < followers.Count; i++)
         {
             var m = followers[i];
-            if (m.IsActiveAndEnabled) m.Follow(dt);
+            if (m.IsActiveAndEnabled) m.Step(dt);
         }
     }
 }

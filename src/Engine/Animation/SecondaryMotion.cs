@@ -43,7 +43,9 @@ public abstract class SecondaryMotion : Component
     protected int DrivenCount => driven.Length;
 
     /// <summary>Moves the bones once the clips of this frame are sampled; <paramref name="dt"/> is the scaled frame time.</summary>
-    protected internal abstract void Follow(float dt);
+    protected abstract void Follow(float dt);
+
+    internal void Step(float dt) => Follow(dt);
 
     /// <summary>
     /// Takes the bones' placement as the clips left them: what a bone holds now, unless it still
@@ -51,12 +53,13 @@ public abstract class SecondaryMotion : Component
     /// </summary>
     protected void ReadClipPose()
     {
+        // Each channel on its own: a clip may key a bone's turn and leave its place alone.
         for (int i = 0; i < driven.Length; i++)
         {
             var t = driven[i];
-            if (written[i] && t.LocalPosition == writtenPosition[i] && t.LocalRotation == writtenRotation[i]) continue;
-            clipPosition[i] = t.LocalPosition;
-            clipRotation[i] = t.LocalRotation;
+            bool mine = written[i];
+            if (!mine || t.LocalPosition != writtenPosition[i]) clipPosition[i] = t.LocalPosition;
+            if (!mine || t.LocalRotation != writtenRotation[i]) clipRotation[i] = t.LocalRotation;
             written[i] = false;
         }
     }
@@ -75,15 +78,25 @@ public abstract class SecondaryMotion : Component
         written[i] = true;
     }
 
+    /// <summary>Leaves a driven bone as the clips left it, putting it back only if this motion had moved it.</summary>
+    protected void WriteClipPose(int i)
+    {
+        var t = driven[i];
+        if (t.LocalPosition != clipPosition[i] || t.LocalRotation != clipRotation[i]) t.SetLocal(clipPosition[i], clipRotation[i], t.LocalScale);
+        written[i] = false;
+    }
+
     /// <summary>Puts the driven bones back as the clips left them, for a moment (a clip switch captures them).</summary>
     internal void Withdraw()
     {
         withdrawn = true;
         for (int i = 0; i < driven.Length; i++)
         {
+            if (!written[i]) continue;
             var t = driven[i];
-            if (written[i] && t.LocalPosition == writtenPosition[i] && t.LocalRotation == writtenRotation[i])
-                t.SetLocal(clipPosition[i], clipRotation[i], t.LocalScale);
+            var p = t.LocalPosition == writtenPosition[i] ? clipPosition[i] : t.LocalPosition;
+            var r = t.LocalRotation == writtenRotation[i] ? clipRotation[i] : t.LocalRotation;
+            t.SetLocal(p, r, t.LocalScale);
         }
     }
 
@@ -94,9 +107,11 @@ public abstract class SecondaryMotion : Component
         withdrawn = false;
         for (int i = 0; i < driven.Length; i++)
         {
+            if (!written[i]) continue;
             var t = driven[i];
-            if (written[i] && t.LocalPosition == clipPosition[i] && t.LocalRotation == clipRotation[i])
-                t.SetLocal(writtenPosition[i], writtenRotation[i], t.LocalScale);
+            var p = t.LocalPosition == clipPosition[i] ? writtenPosition[i] : t.LocalPosition;
+            var r = t.LocalRotation == clipRotation[i] ? writtenRotation[i] : t.LocalRotation;
+            t.SetLocal(p, r, t.LocalScale);
         }
     }
 }
