@@ -446,7 +446,9 @@ public static partial class RoosterClips
             p.BodyOffset.Z -= 0.1f + 0.08f * deep;
             Reach(p, -0.6f - 0.3f * deep);
             p.Head.X += 10f;
-            p.WingL = p.WingR = Held(28f + 10f * deep + 3f * MathF.Sin(t * 50f), -34f, 0.25f, 10f, -10f);
+            // The wings raised into a cupped wall in front of the breast, half turned toward
+            // the opponent so the shield shows from the side as well; a fast nervous quiver.
+            p.WingL = p.WingR = Held(50f + 8f * deep + 3f * MathF.Sin(t * 50f), -35f, 0.22f, -12f, -15f);
             p.LegR = Planted(true, 0.12f, 0.14f);
             p.LegL = Planted(false, -0.02f, 0.14f);
             p.Hackle = 0.9f;
