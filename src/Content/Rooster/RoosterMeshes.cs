@@ -106,7 +106,7 @@ public static class RoosterMeshes
             float g = breed.Girth;
             // A heavy breed is deeper in the keel, a lean one longer than it is deep.
             float length = MathX.LerpUnclamped(1f, 0.96f, g - 1f);
-            b.Loft(13, 16, s =>
+            b.Loft(12, 14, s =>
             {
                 // An egg lying tilted: its big end is the breast and shoulders, its small end the vent.
                 float z = -1f + 2f * s;
@@ -143,7 +143,7 @@ public static class RoosterMeshes
             ];
             float g = breed.NeckGirth;
             RoosterBone[] chain = [RoosterBone.Body, RoosterBone.Neck1, RoosterBone.Neck2, RoosterBone.Neck3, RoosterBone.Head];
-            b.Sweep(pts, Vector3.UnitZ, 9, 10, s =>
+            b.Sweep(pts, Vector3.UnitZ, 8, 9, s =>
             {
                 float r = MathX.LerpUnclamped(0.36f, 0.16f, MathF.Pow(s, 0.7f)) * g;
                 return (r * 0.9f, r);
@@ -166,7 +166,7 @@ public static class RoosterMeshes
             var back = head + new Vector3(0, 0.02f, -0.14f);
             var front = beak + new Vector3(0, 0.02f, -0.02f);
             var crownColor = Color.Lerp(breed.HackleTip, breed.Hackle, 0.35f);
-            b.Loft(10, 12, s =>
+            b.Loft(9, 10, s =>
             {
                 // From the round back of the skull to the narrow brow over the beak.
                 var c = Vector3.Lerp(back, front, s) + new Vector3(0, 0.05f * MathF.Sin(MathF.PI * s) - 0.03f * s, 0);
@@ -227,7 +227,7 @@ public static class RoosterMeshes
             // The face: an oval of bare skin pressed onto the side of the skull, from the beak to
             // behind the eye and down to the throat; only its outer face shows, so it reads as a
             // patch with a rounded edge rather than a band round the head.
-            b.Ellipsoid(head + new Vector3(0.05f, 0.03f, 0.15f), new Vector3(0.2f, -0.15f, 1f), Vector3.UnitY, new Vector3(0.09f, 0.055f, 0.14f), 6, 8,
+            b.Ellipsoid(head + new Vector3(0.05f, 0.03f, 0.15f), new Vector3(0.2f, -0.15f, 1f), Vector3.UnitY, new Vector3(0.09f, 0.055f, 0.14f), 5, 8,
                 (s, a) => Color.Lerp(Shade(breed.Face, 0.9f), breed.Face, MathF.Sin(MathF.PI * s)),
                 (s, p) => Rigid(RoosterBone.Head),
                 (s, a) => new Vector2(a * 2f, s));
@@ -237,7 +237,7 @@ public static class RoosterMeshes
                 (s, a) => Shade(breed.Face, 0.7f),
                 (s, p) => Rigid(RoosterBone.EyeR),
                 (s, a) => new Vector2(0.5f, 0.5f));
-            b.Ellipsoid(e + new Vector3(0.0f, 0, 0), Vector3.UnitX, Vector3.UnitZ, new Vector3(0.04f, 0.04f, 0.022f), 6, 8,
+            b.Ellipsoid(e + new Vector3(0.0f, 0, 0), Vector3.UnitX, Vector3.UnitZ, new Vector3(0.04f, 0.04f, 0.022f), 5, 8,
                 (s, a) => s > 0.84f ? new Color(0.03f, 0.025f, 0.025f) : s > 0.56f ? breed.Eye : Shade(breed.Eye, 0.5f),
                 (s, p) => Rigid(RoosterBone.EyeR),
                 (s, a) => new Vector2(0.5f, 0.5f));
@@ -395,7 +395,7 @@ public static class RoosterMeshes
                     if (i % 4 == 0) pts.Add(at);
                 }
                 float width = 0.072f - 0.008f * k;
-                b.Sweep(pts, Vector3.UnitX, 14, 4, s => (width * MathF.Min(1f, 0.4f + s * 5f) * (1f - 0.55f * s * s) * MathX.Clamp01((1f - s) * 8f + 0.05f), 0.006f),
+                b.Sweep(pts, Vector3.UnitX, 11, 4, s => (width * MathF.Min(1f, 0.4f + s * 5f) * (1f - 0.55f * s * s) * MathX.Clamp01((1f - s) * 8f + 0.05f), 0.006f),
                     (s, a) => Color.Lerp(breed.Tail, breed.TailSheen, MathX.Clamp01(0.25f + 0.75f * MathF.Sin(MathF.PI * s) * (a < 0.5f ? 1f : 0.6f))),
                     (s, p) => Chain(chain, s * 1.15f),
                     FeatherUv, slab: true);
@@ -412,7 +412,7 @@ public static class RoosterMeshes
                     root + new Vector3(x + 0.04f * spread, (0.18f - 0.1f * k) * rise, -0.75f * reach),
                     root + new Vector3(x + 0.07f * spread, -0.35f - 0.1f * k, -0.95f * reach),
                 ];
-                b.Sweep(lesser, Vector3.UnitX, 9, 4, s => (0.07f * Lance(s), 0.008f),
+                b.Sweep(lesser, Vector3.UnitX, 7, 4, s => (0.07f * Lance(s), 0.008f),
                     (s, a) => Color.Lerp(breed.Tail, breed.TailSheen, MathF.Sin(MathF.PI * s) * 0.8f),
                     (s, p) => SkinBuilder.Blend(B(RoosterBone.Tail), B(RoosterBone.SickleR1), MathX.Clamp01(s * 1.5f) * (0.5f + 0.15f * k)),
                     FeatherUv, slab: true);

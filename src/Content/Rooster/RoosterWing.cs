@@ -124,7 +124,7 @@ public static class RoosterWing
     /// edge on), tapering to a rounded tip, curving gently down toward the tip and twisting a
     /// little, in the frame of the spread wing.
     /// </summary>
-    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 6)
+    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 5)
     {
         var dir = Along(degrees);
         var side = Vector3.Cross(Vector3.UnitY, dir);
@@ -173,13 +173,13 @@ public static class RoosterWing
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Primary(i, true)) + new Vector3(0, -0.03f - 0.012f * i, 0);
-            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.014f, 0.13f + 0.03f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 7);
+            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.014f, 0.13f + 0.03f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 6);
         }
         // Secondaries along the forearm, broad and overlapping so the trailing edge reads as one.
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Secondary(i, true)) + new Vector3(0, -0.018f + 0.012f * (RoosterSkeleton.FlightFeathers - 1 - i), 0);
-            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.014f, 0.11f, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 7);
+            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.014f, 0.11f, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 6);
         }
         // Tertials fill the gap between the body and the secondaries.
         var tertial = P(RoosterBone.TertialR);

@@ -188,10 +188,12 @@ static class ShaderSources
         }
         """;
 
-    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). Brightness
-    // at the pixel and its four diagonal neighbours finds an edge and its direction; the colour
-    // is then averaged along that direction, two reads close in and two further out, keeping the
-    // wider average unless it brings in a brightness the neighbourhood does not have.
+    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). Two reads
+    // halfway between pixels, on either side of this one along a diagonal, each give the average
+    // of a 2x2 block: where they differ from the pixel, it lies on a step in brightness and is
+    // blended toward them, the more the harder the step; flat and gently shaded areas come out
+    // as they went in. Three reads a pixel and no branches: on the software rasteriser every
+    // read costs about as much as the rest of the pass, and a branch saves nothing there.
     public const string EdgeSmoothingFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -204,27 +206,12 @@ static class ShaderSources
         {
             vec2 uv = fragTexCoord;
             vec3 m = texture(texture0, uv).rgb;
-            float lumaM = dot(m, LUMA);
-            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb, LUMA);
-            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * uTexel).rgb, LUMA);
-            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * uTexel).rgb, LUMA);
-            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * uTexel).rgb, LUMA);
-            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
-            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
-            // No step worth smoothing: the pixel as it is.
-            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
-            {
-                finalColor = vec4(m, 1.0);
-                return;
-            }
-            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
-            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * uTexel;
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lumaB = dot(b, LUMA);
-            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+            vec3 a = texture(texture0, uv + 0.5 * uTexel).rgb;
+            vec3 b = texture(texture0, uv - 0.5 * uTexel).rgb;
+            float lm = dot(m, LUMA);
+            float edge = abs(dot(a, LUMA) - lm) + abs(dot(b, LUMA) - lm);
+            float w = clamp(edge * 4.0 - 0.36, 0.0, 0.7);
+            finalColor = vec4(mix(m, (a + b) * 0.5, w), 1.0);
         }
         """;
 }
