@@ -16,6 +16,7 @@ public static class ContentCatalog
         RegisterArena(assets);
         Sounds.SoundCatalog.Register(assets);
         Interface.InterfaceCatalog.Register(assets);
+        Fx.EffectCatalog.Register(assets);
         // Registered last: the roosters' portraits replace any stand-in pictures of the same paths.
         Rooster.RoosterCatalog.Register(assets);
     }

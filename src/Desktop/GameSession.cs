@@ -130,7 +130,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new UsageException($"--log: cannot write '{path}': {e.Message}");
+            throw new UsageException($"--log: cannot write '{EchoText.Of(path)}': {EchoText.Of(e.Message, EchoText.LineLimit)}");
         }
     }
 }

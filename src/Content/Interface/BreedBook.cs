@@ -21,8 +21,14 @@ public static class BreedBook
     static readonly string[] ShopNames =
         ["GA TA", "2 H.TRON", "TU MI", "KHAI VUONG", "AN THIEN", "PHU DIA", "LINH KE", "LINH GIAP", "DIA GIAP", "DOC GIAP", "LONG GIAP"];
 
-    // Prices rise with the level at which the breed turns up as an opponent; the plain rooster is free.
-    static readonly int[] Prices = [0, 60, 120, 180, 240, 300, 380, 460, 550, 650, 800];
+    // The economy: a player starts with 100, and every hit moves its points (4 to 10) to or from
+    // the money, so knocking out a rooster of 100 health earns about 100 less what the opponent
+    // struck back; a won match of two or three rounds nets roughly 100 to 200, more with a stake
+    // on it. The first breed costs what one or two won matches bring, and every further breed
+    // about two more wins, so a new rooster stays in reach as the levels grow harder while the
+    // power refill (up to 100 a time) still competes for the same money; the last breeds, at the
+    // top of the ladder, are the reward of a whole campaign. The plain rooster is free.
+    static readonly int[] Prices = [0, 150, 250, 350, 450, 600, 750, 900, 1100, 1300, 1600];
 
     static readonly BreedLook[] Looks =
     [

@@ -61,6 +61,15 @@ public static class Icons
         Paint.Fill(pic, Paint.Intersect(Paint.Union(wave1, wave2), right), cream);
     });
 
+    /// <summary>The music button while the music is off: the speaker with a cross where the waves were.</summary>
+    public static Picture SpeakerOff() => Picture.Lazy(64, 64, "SpeakerOff", pic =>
+    {
+        var cream = InterfacePalette.Cream;
+        Paint.Fill(pic, Paint.Polygon(new Vector2(10, 25), new Vector2(20, 25), new Vector2(32, 14), new Vector2(32, 50), new Vector2(20, 39), new Vector2(10, 39)), cream);
+        var cross = Paint.Union(Paint.Capsule(new Vector2(39, 24), new Vector2(55, 40), 3.2f), Paint.Capsule(new Vector2(39, 40), new Vector2(55, 24), 3.2f));
+        Paint.Fill(pic, cross, Color.FromHex(0xFF7A66));
+    });
+
     /// <summary>A gold coin (the bet button).</summary>
     public static Picture Coin() => Picture.Lazy(64, 64, "Coin", pic =>
     {
@@ -102,32 +111,17 @@ public static class Icons
             Paint.Fill(pic, sheen, Color.White.WithAlpha(selected || play ? 0.22f : 0.08f));
         });
 
-    /// <summary>A rooster's leg with 0, 1 or 2 spurs, as the spurs panel shows the choice.</summary>
-    public static Picture Spurs(int count) => Picture.Lazy(128, 128, "CuaGa" + count, pic =>
+    /// <summary>
+    /// A shop button of a breed the player has bought, nine-sliced like the menu buttons: the
+    /// navy face of the everyday button turned a deep green, with a light green rim.
+    /// </summary>
+    public static Picture OwnedButton() => Picture.Lazy(96, 96, "ShopButtonOwned", pic =>
     {
-        var scale = Color.FromHex(0xF0BE3C);
-        var scaleDark = Color.FromHex(0xB07A18);
-        var spur = Color.FromHex(0xF6EEDA);
-        // Shank and toes.
-        var shank = Paint.Taper(new Vector2(60, 10), new Vector2(64, 98), 11, 8);
-        var toes = Paint.Union(
-            Paint.Taper(new Vector2(64, 98), new Vector2(30, 116), 7, 4),
-            Paint.Taper(new Vector2(64, 98), new Vector2(70, 120), 7, 4),
-            Paint.Taper(new Vector2(64, 98), new Vector2(100, 114), 7, 4));
-        var leg = Paint.Union(shank, toes);
-        Paint.Fill(pic, leg, (_, _) => InterfacePalette.Ink);
-        Paint.Fill(pic, Paint.Union(Paint.Taper(new Vector2(60, 10), new Vector2(64, 98), 9, 6), Paint.Taper(new Vector2(64, 98), new Vector2(30, 116), 5, 2.5f),
-            Paint.Taper(new Vector2(64, 98), new Vector2(70, 120), 5, 2.5f), Paint.Taper(new Vector2(64, 98), new Vector2(100, 114), 5, 2.5f)), Paint.Vertical(scale, scaleDark));
-        for (int i = 0; i < 6; i++)
-            Paint.Fill(pic, Paint.Capsule(new Vector2(54, 22 + i * 12), new Vector2(68, 24 + i * 12), 1.2f), scaleDark.WithAlpha(0.7f));
-        // Spurs: curved thorns on the back of the shank.
-        for (int n = 0; n < count; n++)
-        {
-            float y = n == 0 ? 70 : 44;
-            var thorn = Paint.Curve(new Vector2(56, y), new Vector2(34, y + 4), new Vector2(22, y - 10), 6, 1);
-            Paint.Fill(pic, thorn, (_, _) => InterfacePalette.Ink);
-            Paint.Fill(pic, Paint.Curve(new Vector2(56, y), new Vector2(34, y + 4), new Vector2(22, y - 10), 4.5f, 0.2f), spur);
-        }
+        var box = Paint.RoundedBox(new Vector2(48, 48), new Vector2(46, 46), 18);
+        Paint.Fill(pic, box, Paint.Vertical(Color.FromHex(0x2F7A4A), Color.FromHex(0x154A2A)));
+        Paint.Fill(pic, Paint.Border(box, 3), Color.FromHex(0x9EE6A8));
+        var sheen = Paint.Intersect(box, Paint.RoundedBox(new Vector2(48, 20), new Vector2(40, 12), 10));
+        Paint.Fill(pic, sheen, Color.White.WithAlpha(0.1f));
     });
 
     /// <summary>Width and height of a map preview.</summary>

@@ -12,7 +12,10 @@ public static class InterfaceCatalog
         assets.Register("Images/Star", Icons.Star);
         assets.Register("Images/Life", Icons.Life);
         assets.Register("Images/Speaker", Icons.Speaker);
+        assets.Register("Images/SpeakerOff", Icons.SpeakerOff);
+        assets.Register("Images/ShopButtonOwned", Icons.OwnedButton);
         assets.Register("Images/Coin", Icons.Coin);
+        ControlIcons.Register(assets);
         assets.Register("Images/MenuButton", () => Icons.MenuButton(selected: false));
         assets.Register("Images/MenuButtonSelected", () => Icons.MenuButton(selected: true));
         assets.Register("Images/PlayButton", () => Icons.MenuButton(selected: false, play: true));
@@ -21,7 +24,7 @@ public static class InterfaceCatalog
         for (int count = 0; count <= 2; count++)
         {
             int n = count;
-            assets.Register("Images/CuaGa" + n, () => Icons.Spurs(n));
+            assets.Register("Images/CuaGa" + n, () => PictureStudios.Take(assets, SpurPictures.Shot(assets, n)));
         }
 
         for (int floor = 1; floor <= FloorLooks.Count; floor++)

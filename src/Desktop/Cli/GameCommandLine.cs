@@ -91,9 +91,19 @@ public static partial class GameCommandLine
             HelpName = "SECONDS",
             CustomParser = FrameTime,
         };
-        var script = new Option<string?>("--script") { Description = "Run an input and inspection script ('-' reads standard input).", HelpName = "FILE" };
+        var script = new Option<string?>("--script")
+        {
+            Description = "Run an input and inspection script ('-' reads standard input).",
+            HelpName = "FILE",
+            CustomParser = ScriptPath,
+        };
         var bench = new Option<bool>("--bench") { Description = "At exit print one JSON line of frame-time figures (median, p95, max ms; frames; fps)." };
-        var log = new Option<string?>("--log") { Description = "Write the debug log to this file (default: nowhere).", HelpName = "FILE" };
+        var log = new Option<string?>("--log")
+        {
+            Description = "Write the debug log to this file (default: nowhere); its folder must exist.",
+            HelpName = "FILE",
+            CustomParser = LogPath,
+        };
         var window = new Option<(int W, int H)?>("--window")
         {
             Description = "Window size, for example 1600x900 (default 1280x720).",
@@ -148,7 +158,8 @@ public static partial class GameCommandLine
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {
-            foreach (var error in parse.Errors) stderr.WriteLine(error.Message);
+            // The parser's own messages quote what was typed; a huge or binary token is cut and escaped.
+            foreach (var error in parse.Errors) stderr.WriteLine(EchoText.Of(error.Message, 2 * EchoText.LineLimit));
             stderr.WriteLine("Run with --help to see the options.");
             exitCode = ExitUsage;
             return null;
@@ -166,9 +177,11 @@ public static partial class GameCommandLine
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
-        r.AddError(min == 0
-            ? $"{option}: '{text}' is not a whole number from 0"
-            : $"{option}: '{text}' is not a whole number");
+        var digits = text.AsSpan().TrimStart("+-");
+        bool whole = digits.Length > 0 && digits.IndexOfAnyExceptInRange('0', '9') < 0;
+        r.AddError(whole
+            ? string.Create(CultureInfo.InvariantCulture, $"{option}: '{EchoText.Of(text)}' is out of range ({min} to {int.MaxValue})")
+            : min == 0 ? $"{option}: '{EchoText.Of(text)}' is not a whole number from 0" : $"{option}: '{EchoText.Of(text)}' is not a whole number");
         return null;
     }
 
@@ -177,7 +190,7 @@ public static partial class GameCommandLine
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         foreach (var s in scenes)
             if (string.Equals(s, text, StringComparison.OrdinalIgnoreCase)) return s;
-        r.AddError($"--scene: unknown scene '{text}'; the scenes are {string.Join(", ", scenes)}");
+        r.AddError($"--scene: unknown scene '{EchoText.Of(text)}'; the scenes are {string.Join(", ", scenes)}");
         return null;
     }
 
@@ -185,8 +198,11 @@ public static partial class GameCommandLine
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         // Up to a second: longer frames would only feed the accumulator's cap and skip physics.
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0f && v <= 1f) return v;
-        r.AddError($"--dt: '{text}' is not a frame time in seconds (more than 0, at most 1)");
+        bool number = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v);
+        if (number && v > 0f && v <= 1f) return v;
+        r.AddError(number
+            ? $"--dt: '{EchoText.Of(text)}' is out of range (more than 0 seconds, at most 1)"
+            : $"--dt: '{EchoText.Of(text)}' is not a frame time in seconds (more than 0, at most 1)");
         return null;
     }
 
@@ -194,12 +210,16 @@ public static partial class GameCommandLine
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var m = WindowSizePattern().Match(text);
-        if (m.Success
-            && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+        if (!m.Success)
+        {
+            r.AddError($"--window: '{EchoText.Of(text)}' is not a size WxH such as 1280x720 (160x120 to 16384x16384)");
+            return null;
+        }
+        if (int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
             return (w, h);
-        r.AddError($"--window: '{text}' is not a size WxH such as 1280x720 (160x120 to 16384x16384)");
+        r.AddError($"--window: '{EchoText.Of(text)}' is out of range (160x120 to 16384x16384)");
         return null;
     }
 
@@ -213,10 +233,26 @@ public static partial class GameCommandLine
         }
         if (File.Exists(text))
         {
-            r.AddError($"--gallery: '{text}' is a file; give a folder (it is made when missing)");
+            r.AddError($"--gallery: '{EchoText.Of(text)}' is a file; give a folder (it is made when missing)");
             return null;
         }
         return text;
+    }
+
+    static string? LogPath(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (FileArgument.WriteProblem(text) is not { } problem) return text;
+        r.AddError($"--log: cannot write '{EchoText.Of(text)}': {problem}");
+        return null;
+    }
+
+    static string? ScriptPath(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (text == "-" || FileArgument.ReadProblem(text) is not { } problem) return text;
+        r.AddError($"--script: cannot read '{EchoText.Of(text)}': {problem}");
+        return null;
     }
 
     [GeneratedRegex("^([0-9]+)[xX]([0-9]+)$")]

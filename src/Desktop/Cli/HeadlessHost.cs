@@ -10,7 +10,10 @@ public sealed class HeadlessHost : IAutomationHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public bool TryScreenshot(string path, out string? reason)
+    // Nothing is written headless, so no path is refused: the same script runs in both hosts.
+    public string? CheckScreenshot(string path) => null;
+
+    public bool TryScreenshot(ScriptCommand command, out string? reason)
     {
         reason = "headless";
         return false;

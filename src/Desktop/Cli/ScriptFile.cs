@@ -19,7 +19,7 @@ public static class ScriptFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new UsageException($"--script: cannot read '{path}': {e.Message}");
+            throw new UsageException($"--script: cannot read '{EchoText.Of(path)}': {FileArgument.ReadProblem(path) ?? EchoText.Of(e.Message, EchoText.LineLimit)}");
         }
         return AutomationScript.Parse(text);
     }

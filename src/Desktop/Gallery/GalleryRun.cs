@@ -39,17 +39,18 @@ public static unsafe class GalleryRun
 
     internal static int Run(string directory, TextWriter stdout, TextWriter stderr, string? displayName)
     {
-        if (!DisplayProbe.TryReach(displayName, out string reason))
+        using var display = DisplayProbe.Open(displayName, out string reason);
+        if (display is null)
         {
             // The probe's own hint suggests --headless, which cannot draw the sheets.
-            int hint = reason.IndexOf(" (", StringComparison.Ordinal);
-            stderr.WriteLine((hint > 0 ? reason[..hint] : reason.TrimEnd('.')) + " (the gallery draws the rooster in a window: run it under xvfb-run for a virtual display).");
+            stderr.WriteLine(reason.Replace("(use --headless, or ", "(the gallery draws the rooster in a window: ", StringComparison.Ordinal));
             return GameCommandLine.ExitError;
         }
         string folder = MakeFolder(directory);
         RaylibLog.Install();
 
-        using var window = GameWindow.Open(960, 600, fullscreen: false, uncapped: true);
+        using var window = GameWindow.Open(display, 960, 600, fullscreen: false, uncapped: true);
+        display.Dispose();
         Raylib.SetWindowTitle(GameWindow.Title + " - gallery");
         using var studio = new DesktopPictureStudio();
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile), stderr);

@@ -1,9 +1,11 @@
 using Raylib_cs;
 using SpurArena.Desktop.Audio;
+using SpurArena.Desktop.Cli;
 using SpurArena.Desktop.Input;
 using SpurArena.Desktop.Rendering;
 using SpurArena.Desktop.Studio;
 using SpurArena.Desktop.UI;
+using SpurArena.Engine;
 
 namespace SpurArena.Desktop.Host;
 
@@ -21,22 +23,35 @@ public static class DesktopHost
     /// <summary>As <see cref="Run(HostOptions, TextWriter, TextWriter)"/> on the named X display.</summary>
     internal static int Run(HostOptions options, TextWriter stdout, TextWriter stderr, string? displayName)
     {
-        if (!DisplayProbe.TryReach(displayName, out string reason))
+        using var display = DisplayProbe.Connect(displayName, out string reason);
+        if (display is null)
         {
             stderr.WriteLine(reason);
             return 1;
         }
         RaylibLog.Install();
 
-        var screenshots = new ScreenshotQueue(stderr);
+        var screenshots = new ScreenshotQueue();
+        // The display's OpenGL is checked while the sound device opens and the first scene
+        // loads; the device's line waits for the answer, so that a display that cannot draw
+        // is answered with its one line alone.
+        var deviceLines = new StringWriter();
         // The device comes first: the first scene may start sounds while it loads.
-        using var audio = RaylibAudioBackend.Open(stderr);
+        using var audio = RaylibAudioBackend.Open(deviceLines);
         // Pictures of models are taken on first sight, once the window below exists.
         using var studio = new DesktopPictureStudio();
         using var session = new GameSession(options, screenshots, stdout, stderr, audio, studio);
         var runtime = session.Runtime;
         studio.Log = runtime.Log;
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
+        if (!display.WaitUsable(out reason))
+        {
+            stderr.WriteLine(reason);
+            return 1;
+        }
+        stderr.Write(deviceLines.ToString());
+        using var window = GameWindow.Open(display, options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
+        // The window holds a connection of its own now, so the probe's can go.
+        display.Dispose();
         using var renderer = new SceneRenderer();
         // Multisampled windows (a GPU) smooth their own edges; the software rasteriser needs the filter.
         using var smoothing = options.SmoothEdges && !window.Multisampled ? new EdgeSmoothing() : null;
@@ -70,11 +85,17 @@ public static class DesktopHost
             session.Step(clock.Next(Raylib.GetFrameTime()));
             window.SyncScreen(runtime.Screen);
             session.Draw(drawFrame);
+            if (screenshots.Failure is { } failed) session.Runner?.Fail(failed.Command, failed.Message);
         }
 
         int code = session.Finish();
         // Commands due at the last frame (a final screenshot) run inside Finish; show them that frame.
         if (screenshots.HasPending && !closed) DrawFrame();
+        if (code == GameCommandLine.ExitOk && screenshots.Failure is { } late)
+        {
+            stderr.WriteLine(new ScriptException(late.Command.LineNumber, late.Command.LineText, late.Message).Message);
+            return GameCommandLine.ExitUsage;
+        }
         return code;
     }
 }

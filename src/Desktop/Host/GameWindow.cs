@@ -13,15 +13,13 @@ public sealed class GameWindow : IDisposable
 
     GameWindow() => open = true;
 
-    /// <summary>Opens the window; check the display with <see cref="DisplayProbe"/> first.</summary>
-    public static GameWindow Open(int width, int height, bool fullscreen, bool uncapped)
+    /// <summary>Opens the window on a display that <see cref="DisplayProbe"/> has passed.</summary>
+    public static GameWindow Open(DisplayLease display, int width, int height, bool fullscreen, bool uncapped)
     {
-        bool multisample = GraphicsProbe.WantsMultisampling();
+        bool multisample = GraphicsProbe.WantsMultisampling(display.Renderer);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be created (no usable OpenGL 3.3 context).");
-        // raylib keeps configuration flags from window to window, the probe's hidden one included.
-        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var window = new GameWindow { Multisampled = multisample };
         // Escape is one of the game's keys; the window closes from its close button only.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,34 +1,29 @@
 using Raylib_cs;
+using SpurArena.Desktop.Cli;
 using SpurArena.Engine;
 
 namespace SpurArena.Desktop.Host;
 
 /// <summary>
 /// The window's side of the script's <c>screenshot</c>: asked during a frame, written once that
-/// frame is fully drawn (3D scene and UI), as a PNG at exactly the path given.
+/// frame is fully drawn (3D scene and UI), as a PNG at exactly the path given. A picture that
+/// cannot be written is a failure of its script line, kept in <see cref="Failure"/> for the
+/// host to stop the run with.
 /// </summary>
 public sealed unsafe class ScreenshotQueue : IAutomationHost
 {
-    readonly List<string> pending = new();
-    readonly TextWriter stderr;
-
-    public ScreenshotQueue(TextWriter stderr) => this.stderr = stderr;
+    readonly List<ScriptCommand> pending = new();
 
     public bool HasPending => pending.Count > 0;
 
-    public bool TryScreenshot(string path, out string? reason)
+    /// <summary>The first screenshot that could not be written, with its line and why; null while all were.</summary>
+    public (ScriptCommand Command, string Message)? Failure { get; private set; }
+
+    public string? CheckScreenshot(string path) => FileArgument.WriteProblem(path);
+
+    public bool TryScreenshot(ScriptCommand command, out string? reason)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            reason = $"bad screenshot path '{path}': {e.Message}";
-            return false;
-        }
-        pending.Add(full);
+        pending.Add(command);
         reason = null;
         return true;
     }
@@ -47,13 +42,13 @@ public sealed unsafe class ScreenshotQueue : IAutomationHost
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             if (png == null || size <= 0)
             {
-                foreach (var p in pending) stderr.WriteLine($"screenshot: could not encode '{p}'");
+                foreach (var c in pending) Fail(c, "the frame could not be encoded as PNG");
                 return;
             }
             try
             {
                 var bytes = new ReadOnlySpan<byte>(png, size);
-                foreach (var p in pending) Write(p, bytes);
+                foreach (var c in pending) Write(c, bytes);
             }
             finally
             {
@@ -67,17 +62,21 @@ public sealed unsafe class ScreenshotQueue : IAutomationHost
         }
     }
 
-    void Write(string path, ReadOnlySpan<byte> png)
+    void Write(ScriptCommand command, ReadOnlySpan<byte> png)
     {
+        string path = command.Args[0];
         try
         {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             using var f = File.Create(path);
             f.Write(png);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"screenshot: cannot write '{path}': {e.Message}");
+            // The path passed its check before the run; say what changed since, or what the system said.
+            Fail(command, FileArgument.WriteProblem(path) ?? EchoText.Of(e.Message.TrimEnd('.'), EchoText.LineLimit));
         }
     }
+
+    void Fail(ScriptCommand command, string why) =>
+        Failure ??= (command, $"cannot write the screenshot '{EchoText.Of(command.Args[0])}': {why}");
 }

@@ -26,6 +26,7 @@ public sealed class DesktopInput : IDisposable
     readonly StickDirections[] sticks = new StickDirections[MaxPads];
     readonly Dictionary<int, Vector2> touches = new();
     readonly Dictionary<int, Vector2> touchesNow = new();
+    readonly FocusWatch focus = new();
     Vector2 mouse = new(float.NaN);
 
     public DesktopInput(X11RawButtons? rawButtons)
@@ -52,6 +53,7 @@ public sealed class DesktopInput : IDisposable
     public void Pump(InputState input, Vector2 windowToRender)
     {
         pending.Clear();
+        if (focus.Lost(Raylib.IsWindowFocused())) LetGoOfEverything();
         PumpMouse(windowToRender);
         PumpTouches(windowToRender);
         PumpKeyboard();
@@ -151,6 +153,18 @@ public sealed class DesktopInput : IDisposable
             sticks[pad].Update(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),
                 (key, down) => keys.Set(source, key, down));
         }
+    }
+
+    /// <summary>
+    /// A window that loses its focus hears no more releases, so everything held is let go now:
+    /// no key, button or touch of the game stays held down while the player is elsewhere.
+    /// </summary>
+    void LetGoOfEverything()
+    {
+        keys.ReleaseEverySource();
+        primary.LetGo(mouse, pending.Add);
+        foreach (var (id, p) in touches) pending.Add(InputEvent.Up(p, id));
+        touches.Clear();
     }
 
     public void Dispose() => rawButtons?.Dispose();

@@ -90,6 +90,16 @@ public sealed class KeySources
     {
         foreach (var key in holders.Keys.ToArray()) Set(source, key, false);
     }
+
+    /// <summary>Lets go of every key of every source at once (the window lost its focus).</summary>
+    public void ReleaseEverySource()
+    {
+        foreach (var key in holders.Keys.ToArray())
+        {
+            holders.Remove(key);
+            emit(InputEvent.KeyRelease(key));
+        }
+    }
 }
 
 /// <summary>

@@ -49,6 +49,12 @@ public sealed class PrimaryButton
         else Release(position, emit);
     }
 
+    /// <summary>Ends a hold at once (the window lost its focus); nothing when the button is up.</summary>
+    public void LetGo(Vector2 position, Action<InputEvent> emit)
+    {
+        if (Held) Release(position, emit);
+    }
+
     void Press(Vector2 p, Action<InputEvent> emit)
     {
         Held = true;

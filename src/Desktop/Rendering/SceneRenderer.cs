@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader skyShader;
     readonly Raylib_cs.Color[] skyGrid = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     readonly BlobShadowPass shadows;
+    readonly EffectsPass effects = new(EffectsPass.DefaultFontPath);
     readonly Texture2D white;
 
     readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -135,6 +136,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadows.Draw(runtime.Rendering.Shadows, camPos, fog);
         if (shadows.Drawn > 0) drawCalls++;
         DrawTransparent();
+        effects.Draw(runtime, camPos, camRot);
+        drawCalls += effects.Batches;
 
         Raylib.EndMode3D();
         if (frame % EvictAfterFrames == 0) Evict();
@@ -574,6 +577,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Clear();
         merged.Dispose();
         shadows.Dispose();
+        effects.Dispose();
         foreach (var p in lit) p.Dispose();
         foreach (var p in litInstanced) p.Dispose();
         Raylib.UnloadShader(skyShader);

@@ -73,6 +73,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    [ValueRange(0f, 1f)]
     public float Volume
     {
         get => volume;
@@ -159,6 +160,9 @@ public sealed class AudioSystem
     readonly GameRuntime runtime;
     readonly List<AudioSource> sources = new();
     readonly List<Voice> voices = new();
+    // Ended voices are kept for the next sound: hits and effects start sounds many times a
+    // minute, and a fight must not make garbage.
+    readonly Stack<Voice> spare = new();
     IAudioBackend backend = new SilentAudioBackend();
     float masterVolume = 1f;
     int nextVoice = 1;
@@ -187,6 +191,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Scales every sound, 0 to 1.</summary>
+    [ValueRange(0f, 1f)]
     public float MasterVolume
     {
         get => masterVolume;
@@ -236,7 +241,14 @@ public sealed class AudioSystem
 
     Voice Begin(AudioSource s, AudioClip clip, float scale, bool oneShot)
     {
-        var v = new Voice { Id = nextVoice++, Source = s, Clip = clip, VolumeScale = scale, OneShot = oneShot };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.Id = nextVoice++;
+        v.Source = s;
+        v.Clip = clip;
+        v.VolumeScale = scale;
+        v.OneShot = oneShot;
+        v.Position = 0f;
+        v.Done = false;
         voices.Add(v);
         VoicesStarted++;
         backend.StartVoice(v.Id, clip, EffectiveVolume(s, scale), s.Pitch, !oneShot && s.Loop);
@@ -290,10 +302,26 @@ public sealed class AudioSystem
         }
         if (voices.Count > 0)
         {
-            voices.RemoveAll(v => v.Done);
             foreach (var s in sources)
                 if (s.OneShots.Count > 0) s.OneShots.RemoveAll(o => o.Done);
+            int kept = 0;
+            for (int i = 0; i < voices.Count; i++)
+            {
+                var v = voices[i];
+                if (v.Done) Recycle(v);
+                else voices[kept++] = v;
+            }
+            voices.RemoveRange(kept, voices.Count - kept);
         }
         backend.Pump();
+    }
+
+    /// <summary>An ended voice, out of every list, waits for the next sound; its source no longer holds it.</summary>
+    void Recycle(Voice v)
+    {
+        if (v.Source.Main == v) v.Source.Main = null;
+        v.Source = null!;
+        v.Clip = null!;
+        spare.Push(v);
     }
 }

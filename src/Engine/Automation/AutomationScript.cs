@@ -62,7 +62,7 @@ public sealed class ScriptCommand
     /// </summary>
     public IReadOnlyList<StatePath?> Paths { get; internal init; } = Array.Empty<StatePath?>();
 
-    public override string ToString() => $"line {LineNumber}: {LineText}";
+    public override string ToString() => $"line {LineNumber}: {EchoText.Of(LineText, EchoText.LineLimit)}";
 }
 
 /// <summary>A script, checked line by line before anything runs.</summary>
@@ -151,14 +151,19 @@ public sealed class AutomationScript
         ScriptException Bad(string message) => new(lineNumber, shown, message);
 
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw Bad($"'{tokens[0]}' is not a frame number (a whole number from 0)");
+        {
+            bool digits = tokens[0].Length > 0 && tokens[0].AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+            throw Bad(digits
+                ? $"frame '{EchoText.Of(tokens[0])}' is out of range (0 to {int.MaxValue})"
+                : $"'{EchoText.Of(tokens[0])}' is not a frame number (a whole number from 0)");
+        }
         if (tokens.Count < 2) throw Bad("a verb is missing after the frame number");
         string verbText = tokens[1];
         var args = tokens.GetRange(2, tokens.Count - 2).ToArray();
 
         void Count(int n, string usage)
         {
-            if (args.Length != n) throw Bad($"'{verbText}' takes {Plural(n)}: {usage}");
+            if (args.Length != n) throw Bad($"'{EchoText.Of(verbText)}' takes {Plural(n)}: {usage}");
         }
 
         switch (verbText.ToLowerInvariant())
@@ -188,12 +193,12 @@ public sealed class AutomationScript
             case "key":
             {
                 Count(2, "key NAME down|up");
-                if (!TryParseKey(args[0], out var key)) throw Bad($"'{args[0]}' is not a key name (for example Space, A, Left, Enter)");
+                if (!TryParseKey(args[0], out var key)) throw Bad($"'{EchoText.Of(args[0])}' is not a key name (for example Space, A, Left, Enter)");
                 bool down = args[1].ToLowerInvariant() switch
                 {
                     "down" => true,
                     "up" => false,
-                    _ => throw Bad($"'{args[1]}' must be 'down' or 'up'"),
+                    _ => throw Bad($"'{EchoText.Of(args[1])}' must be 'down' or 'up'"),
                 };
                 return new ScriptCommand(frame, ScriptVerb.Key, args, lineNumber, shown) { Key = key, KeyDown = down };
             }
@@ -217,13 +222,13 @@ public sealed class AutomationScript
                 Count(0, "quit");
                 return new ScriptCommand(frame, ScriptVerb.Quit, args, lineNumber, shown);
             default:
-                throw Bad($"unknown verb '{verbText}' (click, down, up, pointer, press, release, key, set, dump, screenshot, quit)");
+                throw Bad($"unknown verb '{EchoText.Of(verbText)}' (click, down, up, pointer, press, release, key, set, dump, screenshot, quit)");
         }
 
         float Number(string text, string what)
         {
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                throw Bad($"{what} '{text}' is not a number");
+                throw Bad($"{what} '{EchoText.Of(text)}' is not a number");
             return v;
         }
 
@@ -251,7 +256,7 @@ public sealed class AutomationScript
 public sealed class ScriptException : Exception
 {
     public ScriptException(int lineNumber, string lineText, string detail)
-        : base($"script line {lineNumber}: {detail}: \"{lineText}\"")
+        : base($"script line {lineNumber}: {detail}: \"{EchoText.Of(lineText, EchoText.LineLimit)}\"")
     {
         LineNumber = lineNumber;
         LineText = lineText;

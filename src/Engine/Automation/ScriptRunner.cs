@@ -29,6 +29,12 @@ public sealed class ScriptRunner
     bool stopped;
     Vector2 pointer;
 
+    /// <summary>
+    /// Prepares the script for this game. What can be known before the first frame is checked
+    /// here and throws <see cref="ScriptException"/> naming the line: a path that no object
+    /// could ever answer (an unknown field of a shared owner, a component type that does not
+    /// exist) and a screenshot that the host could not write.
+    /// </summary>
     public ScriptRunner(GameRuntime runtime, AutomationScript script, IAutomationHost host, TextWriter output, TextWriter errors)
     {
         this.runtime = runtime;
@@ -36,8 +42,18 @@ public sealed class ScriptRunner
         this.host = host;
         this.output = output;
         this.errors = errors;
+        foreach (var c in commands) CheckBeforeRun(c);
         pointer = runtime.Input.PointerPosition;
         runtime.AddBeforeFrame(_ => RunDue());
+    }
+
+    void CheckBeforeRun(ScriptCommand c)
+    {
+        foreach (var path in c.Paths)
+            if (path?.ProblemBeforeRun(runtime) is { } problem)
+                throw new ScriptException(c.LineNumber, c.LineText, problem);
+        if (c.Verb == ScriptVerb.Screenshot && host.CheckScreenshot(c.Args[0]) is { } refused)
+            throw new ScriptException(c.LineNumber, c.LineText, $"cannot write the screenshot '{EchoText.Of(c.Args[0])}': {refused}");
     }
 
     /// <summary>The command that could not run, with a message naming its line; null while all is well.</summary>
@@ -87,9 +103,14 @@ public sealed class ScriptRunner
         }
     }
 
-    void Fail(ScriptCommand command, string message)
+    /// <summary>
+    /// Stops the script because <paramref name="command"/> could not be done, and asks the game
+    /// to quit. Also for a host that finds out later, as when a screenshot of a drawn frame
+    /// cannot be written; the first failure is the one kept.
+    /// </summary>
+    public void Fail(ScriptCommand command, string message)
     {
-        Failure = new ScriptException(command.LineNumber, command.LineText, message);
+        Failure ??= new ScriptException(command.LineNumber, command.LineText, message);
         stopped = true;
         runtime.Quit();
     }
@@ -101,7 +122,7 @@ public sealed class ScriptRunner
         {
             case ScriptVerb.Click:
             {
-                var p = ElementCentre(c.Args[0]);
+                var p = Centre(Button(c.Args[0], "click"));
                 pointer = p;
                 input.Enqueue(InputEvent.Move(p));
                 input.Enqueue(InputEvent.Down(p));
@@ -110,7 +131,7 @@ public sealed class ScriptRunner
             }
             case ScriptVerb.Down:
             {
-                var e = runtime.Ui.FindElement(c.Args[0]) ?? throw UnknownElement(c.Args[0]);
+                var e = Button(c.Args[0], "down");
                 var p = Centre(e);
                 int id = HoldId(e.Object);
                 holdPositions[id] = p;
@@ -126,6 +147,7 @@ public sealed class ScriptRunner
                 Vector2 p;
                 if (runtime.Ui.FindElement(c.Args[0]) is { } e)
                 {
+                    if (!IsPartOfAButton(e)) throw NotAButton(c.Args[0], e, "up");
                     id = HoldId(e.Object);
                     p = Centre(e);
                 }
@@ -160,8 +182,8 @@ public sealed class ScriptRunner
                 output.WriteLine(StateDump.Line(runtime, c.Args, c.Paths));
                 break;
             case ScriptVerb.Screenshot:
-                if (!host.TryScreenshot(c.Args[0], out string? reason))
-                    errors.WriteLine($"screenshot {c.Args[0]}: skipped: {reason ?? "nothing to capture"}");
+                if (!host.TryScreenshot(c, out string? reason))
+                    errors.WriteLine($"screenshot {EchoText.Of(c.Args[0])}: skipped: {reason ?? "nothing to capture"}");
                 break;
             case ScriptVerb.Quit:
                 stopped = true;
@@ -170,13 +192,33 @@ public sealed class ScriptRunner
         }
     }
 
-    Vector2 ElementCentre(string name) =>
-        runtime.Ui.FindElement(name) is { } e ? Centre(e) : throw UnknownElement(name);
+    /// <summary>The active element named <paramref name="name"/> (a button or a part of one) or bound to a handler of that name.</summary>
+    UiElement Button(string name, string verb)
+    {
+        var e = runtime.Ui.FindElement(name) ?? throw UnknownElement(name);
+        return IsPartOfAButton(e) ? e : throw NotAButton(name, e, verb);
+    }
+
+    // A press goes to the nearest selectable at or above what it hits, so a button's label
+    // presses the button; a label on its own, a panel or a slider would take it as no button does.
+    static bool IsPartOfAButton(UiElement e)
+    {
+        for (var go = e.Object; go is not null; go = go.Parent)
+            foreach (var c in go.Components)
+                if (c is Selectable s) return s is Button;
+        return false;
+    }
 
     Vector2 Centre(UiElement e) => e.Rect.Center * runtime.Ui.ScaleFactor;
 
     static StateException UnknownElement(string name) =>
-        new($"no active UI element named '{name}' or bound to a handler of that name");
+        new($"no active UI element named '{EchoText.Of(name)}' or bound to a handler of that name");
+
+    static StateException NotAButton(string name, UiElement e, string verb)
+    {
+        string kind = (e.Selectable as Component ?? e.Graphic)?.GetType().Name ?? "plain element";
+        return new($"'{EchoText.Of(name)}' is a {kind}, not a button nor a part of one; {verb} takes a button or the name of a handler bound to one");
+    }
 
     int HoldId(GameObject element)
     {

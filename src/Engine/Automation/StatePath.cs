@@ -46,7 +46,7 @@ public sealed class StatePath
         int dot = text.LastIndexOf('.');
         if (dot <= 0 || dot == text.Length - 1)
         {
-            error = $"'{text}' is not a path ({Usage})";
+            error = $"'{EchoText.Of(text)}' is not a path ({Usage})";
             return false;
         }
         string head = text[..dot];
@@ -61,11 +61,79 @@ public sealed class StatePath
         string component = head[(slash + 1)..];
         if (obj.Length == 0 || component.Length == 0 || obj.EndsWith('/'))
         {
-            error = $"'{text}' is not a path ({Usage})";
+            error = $"'{EchoText.Of(text)}' is not a path ({Usage})";
             return false;
         }
         path = new StatePath(text, obj, component, head, member);
         return true;
+    }
+
+    string Shown => EchoText.Of(Text);
+
+    /// <summary>
+    /// Why this path can never be found in this game, whatever objects later scenes create; null
+    /// when it might be. Known before a run: the fields of the shared owners and of Time, the
+    /// component types that exist and their members, and the three members every object has.
+    /// </summary>
+    public string? ProblemBeforeRun(GameRuntime runtime)
+    {
+        if (ObjectName is not null)
+        {
+            var types = ComponentTypesCalled(ComponentName!);
+            if (types.Count == 0) return $"unknown path '{Shown}': no component type is called {EchoText.Of(ComponentName!)}";
+            foreach (var t in types)
+                if (FindMember(t, Member) is not null) return null;
+            return $"unknown path '{Shown}': {EchoText.Of(ComponentName!)} has no public field or property {EchoText.Of(Member)}";
+        }
+        // An object of that name may come with a later scene, but only these three are an object's.
+        if (IsObjectProperty(Member)) return null;
+        if (runtime.SharedState.TryGetValue(Head, out var owner))
+            return FindMember(owner.GetType(), Member) is null ? $"unknown path '{Shown}': shared state {EchoText.Of(Head)} has no field {EchoText.Of(Member)}" : null;
+        if (Head == "Time")
+            return FindMember(typeof(GameTime), Member) is null ? $"unknown path '{Shown}': Time has no field {EchoText.Of(Member)}" : null;
+        return ObjectMemberProblem();
+    }
+
+    string ObjectMemberProblem() =>
+        $"unknown path '{Shown}': no shared state owner is called {EchoText.Of(Head)}, and an object path ends in position, rotation or active (a component's field is {EchoText.Of(Head)}/COMPONENT.{EchoText.Of(Member)})";
+
+    /// <summary>Every component type that a path's component part can name: by its own name or a base class's, as <see cref="FindComponent"/> matches.</summary>
+    static List<Type> ComponentTypesCalled(string name)
+    {
+        var found = new List<Type>();
+        if (name == nameof(Transform) || name == nameof(GameObject))
+        {
+            found.Add(name == nameof(Transform) ? typeof(Transform) : typeof(GameObject));
+            return found;
+        }
+        var engine = typeof(Component).Assembly;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly != engine && !References(assembly, engine)) continue;
+            foreach (var t in LoadableTypes(assembly))
+                if (typeof(Component).IsAssignableFrom(t) && TypeIsCalled(t, name, StringComparison.OrdinalIgnoreCase)) found.Add(t);
+        }
+        return found;
+    }
+
+    static bool References(Assembly assembly, Assembly engine)
+    {
+        string? engineName = engine.GetName().Name;
+        foreach (var r in assembly.GetReferencedAssemblies())
+            if (r.Name == engineName) return true;
+        return false;
+    }
+
+    static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
     }
 
     /// <summary>Finds the place in this game now; an unknown object, owner, component or member throws <see cref="StateException"/>.</summary>
@@ -73,9 +141,9 @@ public sealed class StatePath
     {
         if (ObjectName is not null)
         {
-            var go = FindObject(runtime, ObjectName) ?? throw new StateException($"unknown path '{Text}': no object named '{ObjectName}'");
+            var go = FindObject(runtime, ObjectName) ?? throw new StateException($"unknown path '{Shown}': no object named '{EchoText.Of(ObjectName)}'");
             object target = FindComponent(go, ComponentName!)
-                ?? throw new StateException($"unknown path '{Text}': object '{go.Name}' has no component {ComponentName} (it has {ComponentList(go)})");
+                ?? throw new StateException($"unknown path '{Shown}': object '{EchoText.Of(go.Name)}' has no component {EchoText.Of(ComponentName!)} (it has {ComponentList(go)})");
             return MemberSlot(runtime, target, $"{ObjectName}/{ComponentName}");
         }
 
@@ -85,21 +153,21 @@ public sealed class StatePath
         {
             if (FindMember(owner.GetType(), Member) is not null) return MemberSlot(runtime, owner, Head);
             if (!IsObjectProperty(Member) || runtime.FindAny(Head) is null)
-                throw new StateException($"unknown path '{Text}': shared state {Head} has no field {Member}");
+                throw new StateException($"unknown path '{Shown}': shared state {EchoText.Of(Head)} has no field {EchoText.Of(Member)}");
         }
 
         if (Head == "Time" && !runtime.SharedState.ContainsKey(Head) && runtime.FindAny(Head) is null)
             return MemberSlot(runtime, runtime.Time, "Time");
 
         var obj = FindObject(runtime, Head);
-        if (obj is null) throw new StateException($"unknown path '{Text}': no shared state owner or object named '{Head}'");
+        if (obj is null) throw new StateException($"unknown path '{Shown}': no shared state owner or object named '{EchoText.Of(Head)}'");
         return Member switch
         {
             "position" => new StateSlot(() => obj.Transform.Position, v => obj.Transform.Position = ValueText.ParseVector3(v)),
             "rotation" => new StateSlot(() => obj.Transform.EulerAngles, v => obj.Transform.EulerAngles = ValueText.ParseVector3(v)),
             "active" => new StateSlot(() => obj.ActiveSelf, v => obj.SetActive(ValueText.ParseBool(v))),
             _ => throw new StateException(
-                $"unknown path '{Text}': an object path ends in position, rotation or active; a component's field is {Head}/COMPONENT.{Member}"),
+                $"unknown path '{Shown}': an object path ends in position, rotation or active; a component's field is {EchoText.Of(Head)}/COMPONENT.{EchoText.Of(Member)}"),
         };
     }
 
@@ -146,7 +214,7 @@ public sealed class StatePath
     StateSlot MemberSlot(GameRuntime runtime, object target, string ownerText)
     {
         var member = FindMember(target.GetType(), Member)
-            ?? throw new StateException($"unknown path '{Text}': {ownerText} has no public field or property {Member}");
+            ?? throw new StateException($"unknown path '{Shown}': {EchoText.Of(ownerText)} has no public field or property {EchoText.Of(Member)}");
         return new StateSlot(() => member.Get(target), value => member.Write(runtime, target, value, Text));
     }
 
@@ -221,21 +289,21 @@ public sealed class StatePath
             var kind = current?.GetType() ?? type;
             if (IsWidget(kind))
             {
-                if (current is null) throw new StateException($"'{pathText}' holds no {kind.Name}");
+                if (current is null) throw new StateException($"'{EchoText.Of(pathText)}' holds no {kind.Name}");
                 switch (current)
                 {
                     case Text text:
                         text.Content = value;
                         return;
                     case Slider slider:
-                        slider.Value = ValueText.ParseFloat(value);
+                        slider.Value = SliderValue(slider, value, pathText);
                         return;
                     case Scrollbar bar:
-                        bar.Size = ValueText.ParseFloat(value);
+                        bar.Size = InRange(typeof(Scrollbar).GetProperty(nameof(Scrollbar.Size)), ValueText.ParseFloat(value), value, pathText);
                         return;
                     case Image image:
                         var picture = runtime.Assets.Load<Picture>(value)
-                            ?? throw new StateException($"no picture at asset path '{value}'");
+                            ?? throw new StateException($"no picture at asset path '{EchoText.Of(value)}'");
                         // Registered instances keep an empty path; this is where it came from, and the dump shows it.
                         if (picture.AssetPath.Length == 0) picture.AssetPath = value;
                         image.Picture = picture;
@@ -245,8 +313,10 @@ public sealed class StatePath
                         return;
                 }
             }
-            if (!Writable) throw new StateException($"'{pathText}' is read-only");
+            if (!Writable) throw new StateException($"'{EchoText.Of(pathText)}' is read-only");
             object? parsed = ValueText.Parse(value, type);
+            if (parsed is float f)
+                parsed = target is Slider s && Name == nameof(Slider.Value) ? SliderValue(s, value, pathText) : InRange(Member, f, value, pathText);
             try
             {
                 if (fieldInfo is not null) fieldInfo.SetValue(target, parsed);
@@ -256,6 +326,34 @@ public sealed class StatePath
             {
                 ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
+        }
+
+        MemberInfo Member => (MemberInfo?)fieldInfo ?? propertyInfo!;
+
+        /// <summary>The value, refused when it lies outside the member's <see cref="ValueRangeAttribute"/>.</summary>
+        static float InRange(MemberInfo? member, float v, string text, string pathText)
+        {
+            if (member?.GetCustomAttribute<ValueRangeAttribute>() is not { } range || (v >= range.Min && v <= range.Max)) return v;
+            throw OutOfRange(text, pathText, range.Min, range.Max);
+        }
+
+        // A slider keeps its value between its own two ends, whole when it counts in whole numbers.
+        static float SliderValue(Slider slider, string text, string pathText)
+        {
+            float v = ValueText.ParseFloat(text);
+            float low = Math.Min(slider.MinValue, slider.MaxValue), high = Math.Max(slider.MinValue, slider.MaxValue);
+            if (v < low || v > high) throw OutOfRange(text, pathText, low, high);
+            if (slider.WholeNumbers && v != MathF.Round(v))
+                throw new StateException($"'{EchoText.Of(text)}' is not a whole number, and the slider {EchoText.Of(pathText)} counts in whole numbers");
+            return v;
+        }
+
+        static StateException OutOfRange(string text, string pathText, float min, float max)
+        {
+            string range = float.IsPositiveInfinity(max)
+                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{min} or more")
+                : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{min} to {max}");
+            return new StateException($"'{EchoText.Of(text)}' is out of range for {EchoText.Of(pathText)} ({range})");
         }
 
         static bool IsWidget(Type t) =>

@@ -26,25 +26,19 @@ public static class ValueText
         if (type == typeof(double)) return ParseDouble(text);
         if (type == typeof(decimal))
             return decimal.TryParse(text, NumberStyles.Float, Inv, out var m) ? m : throw NotA(text, "number");
-        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
-            || type == typeof(sbyte) || type == typeof(uint) || type == typeof(ushort) || type == typeof(ulong))
+        if (Whole(type) is { } range)
         {
-            if (!decimal.TryParse(text, NumberStyles.AllowLeadingSign, Inv, out var whole)) throw NotA(text, "whole number");
-            try
-            {
-                return Convert.ChangeType(whole, type, Inv);
-            }
-            catch (OverflowException)
-            {
-                throw new StateException($"'{text}' is out of range for a {type.Name}");
-            }
+            if (!decimal.TryParse(text, NumberStyles.AllowLeadingSign, Inv, out var whole))
+                throw IsDigits(text) ? OutOfRange(text, type, range.Min, range.Max) : NotA(text, "whole number");
+            if (whole < range.Min || whole > range.Max) throw OutOfRange(text, type, range.Min, range.Max);
+            return Convert.ChangeType(whole, type, Inv);
         }
         if (type.IsEnum)
         {
             if (text.Length > 0 && !char.IsDigit(text[0]) && text[0] != '-'
                 && Enum.TryParse(type, text, ignoreCase: true, out var e) && Enum.IsDefined(type, e!))
                 return e;
-            throw new StateException($"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+            throw new StateException($"'{EchoText.Of(text)}' is not one of {string.Join(", ", Enum.GetNames(type))}");
         }
         if (type == typeof(Vector3)) return ParseVector3(text);
         if (type == typeof(Vector2))
@@ -69,11 +63,18 @@ public static class ValueText
         _ => throw NotA(text, "true or false"),
     };
 
-    public static float ParseFloat(string text) =>
-        float.TryParse(text, NumberStyles.Float, Inv, out float f) ? f : throw NotA(text, "number");
+    /// <summary>A finite number: NaN and the infinities are refused, as no field of the game can hold one sensibly.</summary>
+    public static float ParseFloat(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, Inv, out float f)) throw NotA(text, "number");
+        return float.IsFinite(f) ? f : throw NotFinite(text);
+    }
 
-    static double ParseDouble(string text) =>
-        double.TryParse(text, NumberStyles.Float, Inv, out double d) ? d : throw NotA(text, "number");
+    static double ParseDouble(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, Inv, out double d)) throw NotA(text, "number");
+        return double.IsFinite(d) ? d : throw NotFinite(text);
+    }
 
     public static Vector3 ParseVector3(string text)
     {
@@ -87,9 +88,35 @@ public static class ValueText
         if (parts.Length != count) throw NotA(text, $"vector {form} (no spaces)");
         var values = new float[count];
         for (int i = 0; i < count; i++)
+        {
             if (!float.TryParse(parts[i], NumberStyles.Float, Inv, out values[i])) throw NotA(text, $"vector {form} (no spaces)");
+            if (!float.IsFinite(values[i])) throw NotFinite(text);
+        }
         return values;
     }
 
-    static StateException NotA(string text, string what) => new($"'{text}' is not a {what}");
+    /// <summary>The range of a whole-number type, or null for any other type.</summary>
+    static (decimal Min, decimal Max)? Whole(Type type) =>
+        type == typeof(int) ? (int.MinValue, int.MaxValue)
+        : type == typeof(long) ? (long.MinValue, long.MaxValue)
+        : type == typeof(short) ? (short.MinValue, short.MaxValue)
+        : type == typeof(byte) ? (byte.MinValue, byte.MaxValue)
+        : type == typeof(sbyte) ? (sbyte.MinValue, sbyte.MaxValue)
+        : type == typeof(uint) ? (uint.MinValue, uint.MaxValue)
+        : type == typeof(ushort) ? (ushort.MinValue, ushort.MaxValue)
+        : type == typeof(ulong) ? (ulong.MinValue, ulong.MaxValue)
+        : null;
+
+    static bool IsDigits(string text)
+    {
+        var digits = text.AsSpan().TrimStart("+-");
+        return digits.Length > 0 && digits.IndexOfAnyExceptInRange('0', '9') < 0;
+    }
+
+    static StateException OutOfRange(string text, Type type, decimal min, decimal max) =>
+        new(string.Create(Inv, $"'{EchoText.Of(text)}' is out of range for a {type.Name} ({min} to {max})"));
+
+    static StateException NotA(string text, string what) => new($"'{EchoText.Of(text)}' is not a {what}");
+
+    static StateException NotFinite(string text) => new($"'{EchoText.Of(text)}' is not a finite number");
 }

@@ -75,7 +75,8 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         Runtime.OnActiveChanged(this, now);
-        foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.RefreshActive();
     }
 
     /// <summary>Adds a component of a type with a parameterless constructor.</summary>

@@ -15,10 +15,10 @@ public sealed record RuntimeOptions
 /// One running game: its objects, clock, input, randomness, assets, physics, audio, UI and scenes.
 /// The host calls <see cref="Step"/> once per frame; everything a frame does happens inside it,
 /// in this order:
-/// (1) input and UI pointer handlers; (2) fixed steps at 0.02 s of scaled time (physics-step
-/// methods, rigid-body integration, overlap-enter handlers); (3) start steps of new components,
-/// then every per-frame step; (4) timed routines; (5) clip sampling; (6) destroys and a requested
-/// scene load. Drawing (7) is the host's, after the step.
+/// (1) input, UI pointer handlers and the keyboard's walk of the focus; (2) fixed steps at 0.02 s
+/// of scaled time (physics-step methods, rigid-body integration, overlap-enter handlers); (3) start
+/// steps of new components, then every per-frame step; (4) timed routines; (5) clip sampling;
+/// (6) destroys and a requested scene load. Drawing (7) is the host's, after the step.
 /// </summary>
 public sealed class GameRuntime
 {
@@ -196,9 +196,10 @@ public sealed class GameRuntime
 
         for (int i = 0; i < beforeFrame.Count; i++) beforeFrame[i](this);
 
-        // (1) input and UI pointer handlers
+        // (1) input, UI pointer handlers and the keyboard's focus
         Ui.BeginFrame();
         Input.BeginFrame(dispatchPointer);
+        Ui.DispatchKeys(Input);
 
         // (2) fixed steps; components that are new start first, so no physics step runs before a start step
         RunStarts();
@@ -418,10 +419,14 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
+        // By index: reused effects come and go every frame, and an enumerator through the
+        // read-only list would be a new object each time.
+        var components = go.Components;
         if (nowActive)
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed) continue;
                 if (buildDepth > 0 && !c.Awoken)
                 {
@@ -433,8 +438,9 @@ public sealed class GameRuntime
         }
         else
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed || !c.EnabledCalled) continue;
                 c.EnabledCalled = false;
                 c.OnDisable();

@@ -31,6 +31,7 @@ public sealed class GameTime
     /// <summary>True while physics steps and contact handlers run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    [ValueRange(0f, float.PositiveInfinity)]
     public float TimeScale
     {
         get => timeScale;

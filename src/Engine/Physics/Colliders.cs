@@ -184,6 +184,9 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>How strongly gravity pulls this body, as a multiple of the world's gravity.</summary>
+    public float GravityScale { get; set; } = 1f;
+
     /// <summary>Moved only by the game, never by gravity or velocity.</summary>
     public bool IsKinematic { get; set; }
 

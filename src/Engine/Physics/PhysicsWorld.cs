@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
         {
             if (!rb.IsActiveAndEnabled || rb.IsKinematic) continue;
             var v = rb.Velocity;
-            if (rb.UseGravity) v += Gravity * dt;
+            if (rb.UseGravity) v += Gravity * (rb.GravityScale * dt);
             if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
             if (v.Y < -rb.MaxFallSpeed) v.Y = -rb.MaxFallSpeed;
             var t = rb.Transform;

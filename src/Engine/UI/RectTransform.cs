@@ -184,6 +184,7 @@ public sealed class CanvasGroup : Component
 {
     float alpha = 1f;
 
+    [ValueRange(0f, 1f)]
     public float Alpha
     {
         get => alpha;

@@ -30,7 +30,7 @@ public readonly record struct UiElement(
 /// buttons can be held at once. Nothing here runs in a frame without pointer events unless the
 /// draw list is asked for.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     readonly GameRuntime runtime;
     readonly List<Canvas> canvases = new();
@@ -80,6 +80,8 @@ public sealed class UiSystem
     {
         selectables.Remove(s);
         if (hovered == s) hovered = null;
+        if (focused == s) focused = null;
+        if (keyPressed == s) keyPressed = null;
         s.ClearPresses();
         List<int>? drop = null;
         foreach (var (id, p) in pressed)
@@ -222,14 +224,23 @@ public sealed class UiSystem
                     target!.AddPress();
                     target.PointerDown(canvasPoint);
                 }
-                if (e.PointerId == 0) SetHovered(target);
+                if (e.PointerId == 0)
+                {
+                    SetHovered(target);
+                    PointerMoved(target);
+                }
                 break;
             }
             case InputEventKind.PointerMove:
             {
                 if (pressed.TryGetValue(e.PointerId, out var held) && held is { Delivered: true, Target: { } t } && t.IsInteractable())
                     t.PointerDrag(canvasPoint);
-                if (e.PointerId == 0) SetHovered(Receiver(HitTest(e.Position)?.Object));
+                if (e.PointerId == 0)
+                {
+                    var over = Receiver(HitTest(e.Position)?.Object);
+                    SetHovered(over);
+                    PointerMoved(over);
+                }
                 break;
             }
             case InputEventKind.PointerUp:

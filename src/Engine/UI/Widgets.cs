@@ -86,6 +86,7 @@ public sealed class Image : Graphic
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     /// <summary>Fraction shown, 0 to 1, when a fill method is set (loading bars, gauges).</summary>
+    [ValueRange(0f, 1f)]
     public float FillAmount
     {
         get => fillAmount;
@@ -193,6 +194,9 @@ public abstract class Selectable : Component
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
     public bool IsHovered { get; internal set; }
+
+    /// <summary>The keyboard's focus is on this element (see <see cref="FocusScope"/>).</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>Some pointer holds this element down.</summary>
     public bool IsPressed => pressCount > 0;
@@ -323,6 +327,9 @@ public sealed class Slider : Selectable
 
     public UiEvent OnValueChanged { get; } = new();
 
+    /// <summary>How far one press of Left or Right moves the value when the slider has the focus; 0 means a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
+
     /// <summary>Stretches from the left edge to the value.</summary>
     public RectTransform? FillRect
     {
@@ -414,6 +421,7 @@ public sealed class Scrollbar : Selectable
         DisabledTint = Color.White;
     }
 
+    [ValueRange(0f, 1f)]
     public float Size
     {
         get => size;
@@ -425,6 +433,7 @@ public sealed class Scrollbar : Selectable
     }
 
     /// <summary>Where the handle sits along the free length, 0 to 1.</summary>
+    [ValueRange(0f, 1f)]
     public float Value
     {
         get => value;

@@ -20,6 +20,8 @@ public sealed class EscapeKeyMe : GameBehaviour
         {
             if (!button.IsInteractable()) continue;
             button.OnClick.Invoke();
+            // A keyboard player goes on with the keys: the panel now on top shows its focus.
+            Runtime.Ui.ShowFocus();
             return;
         }
     }

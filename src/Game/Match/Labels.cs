@@ -9,14 +9,32 @@ namespace SpurArena.Game.Match;
 /// <summary>Numbers shown rounded to a whole number ("F0"), with a fixed prefix.</summary>
 public sealed class WholeLabel(string prefix = "")
 {
-    float last = float.NaN;
+    /// <summary>The whole numbers kept once made (a gauge's 0 to 100 and a little beyond).</summary>
+    const int KeptUpTo = 200;
+
+    float lastShown;
+    bool made;
     string text = "";
+    string?[]? kept;
 
     public string Of(float value)
     {
-        if (value.Equals(last)) return text;
-        last = value;
-        text = prefix + Format(value);
+        // Values that print alike share one text, so a gauge that drifts every frame (the power)
+        // costs no string until its whole number changes, and none at all once each of its whole
+        // numbers has been shown; "F0" rounds half to even, as Round does.
+        float shown = MathF.Round(value);
+        if (made && shown.Equals(lastShown)) return text;
+        made = true;
+        lastShown = shown;
+        if (shown >= 0f && shown <= KeptUpTo)
+        {
+            kept ??= new string?[KeptUpTo + 1];
+            text = kept[(int)shown] ??= prefix + Format(value);
+        }
+        else
+        {
+            text = prefix + Format(value);
+        }
         return text;
     }
 
@@ -87,6 +105,38 @@ public sealed class NumberAndTextLabel(string head, string middle)
         lastN = n;
         lastTail = tail;
         text = string.Concat(head, n.ToString(CultureInfo.InvariantCulture), middle, tail);
+        return text;
+    }
+}
+
+/// <summary>A number shown rounded ("F0") between a fixed prefix and suffix ("NEED $40 MORE").</summary>
+public sealed class FramedLabel(string prefix, string suffix)
+{
+    float last = float.NaN;
+    string text = "";
+
+    public string Of(float value)
+    {
+        if (value.Equals(last)) return text;
+        last = value;
+        text = string.Concat(prefix, WholeLabel.Format(value), suffix);
+        return text;
+    }
+}
+
+/// <summary>A text and a whole number between fixed parts: head, text, middle, n, tail ("BUY TU MI FOR $250?").</summary>
+public sealed class TextAndNumberLabel(string head, string middle, string tail = "")
+{
+    string? lastText;
+    int lastN;
+    string text = "";
+
+    public string Of(string part, int n)
+    {
+        if (lastText is not null && n == lastN && string.Equals(part, lastText, StringComparison.Ordinal)) return text;
+        lastText = part;
+        lastN = n;
+        text = string.Concat(head, part, middle, n.ToString(CultureInfo.InvariantCulture), tail);
         return text;
     }
 }

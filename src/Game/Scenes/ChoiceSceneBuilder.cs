@@ -43,15 +43,28 @@ public static class ChoiceSceneBuilder
         Title(rt, "TitleText", canvas, TopCentre(0, 26, 900, 70), "CHOOSE YOUR COLOUR");
         Caption(rt, "HintText", canvas, TopCentre(0, 96, 900, 30), "Your rooster wears this colour in every fight");
 
-        var bar = Panel(rt, "ChoicePanel", canvas, BottomCentre(0, 24, 720, 150));
-        var minus = Button(rt, "TruChoiceButton", bar, TopLeft(24, 24, 100, 100), "-", ButtonLook.Normal, 56);
-        var plus = Button(rt, "CongChoiceButton", bar, TopRight(24, 24, 100, 100), "+", ButtonLook.Normal, 56);
-        // The swatch is a disc beside the name: both take the colour, so the name sits on the dark panel.
-        var swatch = Group(rt, "ChoiceImageOB", bar, TopLeft(144, 25, 100, 100));
+        var bar = Panel(rt, "ChoicePanel", canvas, BottomCentre(0, 20, 720, 172));
+        var minus = Button(rt, "TruChoiceButton", bar, TopLeft(24, 22, 100, 100), "-", ButtonLook.Normal, 56);
+        var plus = Button(rt, "CongChoiceButton", bar, TopRight(24, 22, 100, 100), "+", ButtonLook.Normal, 56);
+        // The swatch is a disc beside the name: both take the colour. The name stands on a plate
+        // that turns light or dark against it, so "BLUE" and "BLACK" read as well as "WHITE".
+        var swatch = Group(rt, "ChoiceImageOB", bar, TopLeft(144, 23, 100, 100));
         swatch.AddComponent(new Image { Color = Color.White, CornerRadius = 50, BorderColor = InterfacePalette.Gold, BorderWidth = 4, RaycastTarget = false });
-        var name = Label(rt, "NumberChoiceText", bar, TopLeft(256, 24, 320, 100), "WHITE", 54);
-        // Black needs a light rim to read on the dark panel; the other colours keep it as a halo.
-        name.Outline = InterfacePalette.Cream.WithAlpha(0.8f);
+        var plate = Shape(rt, "ChoiceNamePlate", bar, TopLeft(260, 30, 316, 86), InterfacePalette.Cream, 20, border: InterfacePalette.Gold.WithAlpha(0.85f));
+        plate.BorderWidth = 3f;
+        var name = Label(rt, "NumberChoiceText", plate.GameObject, Fill(8), "WHITE", 54);
+        name.Shadow = null;
+        name.OutlineWidth = 3f;
+        bar.AddComponent(new ContrastPlateMe { NameText = name, Plate = plate });
+
+        // The five colours in a row under the name, the chosen one ringed.
+        var rims = new Image[5];
+        for (int colour = 1; colour <= 5; colour++)
+        {
+            var dot = Shape(rt, "ChoiceDot" + colour, bar, TopCentre((colour - 3) * 36, 136, 22, 22), ChoiceManager.Colours[colour - 1].Color, 11, border: InterfacePalette.Cream.WithAlpha(0.6f));
+            rims[colour - 1] = Rim(rt, "ChoiceDot" + colour + "Rim", dot.GameObject, InterfacePalette.Gold, 11, 3f, 4f);
+        }
+        bar.AddComponent(new ColourDotsMe { Rims = rims });
 
         var turn = Button(rt, "TurnButton", canvas, TopRight(36, 170, 190, 84), "TURN", ButtonLook.Normal, 30);
         var arrow = Caption(rt, "RotationArrownOb", canvas, TopRight(36, 258, 190, 30), "hold to turn", 20);
@@ -76,6 +89,7 @@ public static class ChoiceSceneBuilder
         turn.OnRelease.Add(nameof(ClickDownUpButton.PointerUpButton), turner.PointerUpButton);
 
         canvas.AddComponent(new EscapeKeyMe { Buttons = [back] });
+        KeyboardScope(canvas, plus);
     }
 
     /// <summary>

@@ -20,10 +20,7 @@ public static partial class MainSceneBuilder
         // The fight controls come first, so everything else of the display lies over them.
         c.PanelManagerPlayerOb = Group(rt, "PanelManagerPlayerOb", hud, Fill());
         c.PanelManagerPlayerOb.SetActive(false);
-        c.PanelManagerOb = Group(rt, "PanelManagerOb", c.PanelManagerPlayerOb, BottomCentre(0, 14, 760, 34));
-        Caption(rt, "PanelManagerHint", c.PanelManagerOb, Fill(), "Touch the arena floor to lead your rooster", 20);
-        // Where the fight-jump button sits; the rooster shows it again after every landing.
-        c.JumbBuutonOb = Group(rt, "JumbBuutonOb", c.PanelManagerPlayerOb, RectTransform.At(new Vector2(1, 1), new Vector2(-24, -150), new Vector2(124, 124)));
+        BuildFightControls(rt, hud, c.PanelManagerPlayerOb, c);
 
         var cards = Group(rt, "HudCards", hud, Fill());
         ui.PlayerCard = BuildRoosterCard(rt, cards, "PlayerCard", enemy: false, c);
@@ -56,7 +53,9 @@ public static partial class MainSceneBuilder
 
         // The music switch of the fight: the same toggle as the options' music row.
         var sound = Button(rt, "SoundButtonOb", hud, TopCentre(76, 140, 64, 64), "").Bind("MusicOptionButtonPanel", c.MusicOptionButtonPanel);
-        Picture(rt, "SoundButtonIcon", sound.GameObject, Fill(10), rt.Assets.Load<Picture>("Images/Speaker"));
+        var speaker = Picture(rt, "SoundButtonIcon", sound.GameObject, Fill(10), rt.Assets.Load<Picture>("Images/Speaker"));
+        // On the display itself, so the icon is right in the very frame the button appears.
+        hud.AddComponent(RequireSceneData(new MusicIconMe { Icon = speaker, On = speaker.Picture!, Off = rt.Assets.Load<Picture>("Images/SpeakerOff")! }));
         c.SoundButtonOb = sound.GameObject;
         c.SoundButtonOb.SetActive(false);
         c.PauseButtonOb.SetActive(false);

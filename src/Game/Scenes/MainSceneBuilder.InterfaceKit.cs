@@ -162,6 +162,7 @@ public static class InterfaceKit
             ShadowSoftness = 8f,
         });
         var button = go.AddComponent(new Button());
+        Feedback(rt, button, MathF.Min(18f, rect.SizeDelta.Y * 0.3f));
         if (label.Length > 0)
         {
             var text = Label(rt, name + "Label", go, Fill(6), label, size, ink);
@@ -181,6 +182,7 @@ public static class InterfaceKit
         var go = SceneKit.UiObject(rt, name, parent, rect);
         go.AddComponent(new Image { Picture = picture, SliceBorder = new Vector4(24, 24, 24, 24) });
         var button = go.AddComponent(new Button());
+        Feedback(rt, button, PictureCornerRadius);
         var text = Label(rt, name + "Label", go, Fill(6), label, size, ink);
         if (ink == InterfacePalette.Ink)
         {
@@ -191,6 +193,52 @@ public static class InterfaceKit
         }
         return button;
     }
+
+    /// <summary>A button drawn from a nine-sliced picture, with its hover and press states and no label: for buttons whose contents a builder lays out itself.</summary>
+    public static Button PictureFace(GameRuntime rt, string name, GameObject parent, RectTransform rect, Picture? picture)
+    {
+        var go = SceneKit.UiObject(rt, name, parent, rect);
+        go.AddComponent(new Image { Picture = picture, SliceBorder = new Vector4(24, 24, 24, 24) });
+        var button = go.AddComponent(new Button());
+        Feedback(rt, button, PictureCornerRadius);
+        return button;
+    }
+
+    /// <summary>A rim around an element, drawn over it (marks of selection); its fill is all but clear, as the renderer skips a clear one whole.</summary>
+    public static Image Rim(GameRuntime rt, string name, GameObject parent, Color color, float radius, float width = 4f, float outset = 3f) =>
+        SceneKit.UiObject(rt, name, parent, Fill(-outset)).AddComponent(new Image
+        {
+            Color = color.WithAlpha(0.01f),
+            BorderColor = color,
+            BorderWidth = width,
+            CornerRadius = radius + outset,
+            RaycastTarget = false,
+        });
+
+    /// <summary>The corner radius of the nine-sliced button pictures, in canvas units.</summary>
+    public const float PictureCornerRadius = 18f;
+
+    /// <summary>
+    /// The hover, focus and press states of a button: a veil over its face (under its label, so
+    /// call this before the label is added) and the component that drives it from the button.
+    /// </summary>
+    public static SelectableFeedback Feedback(GameRuntime rt, Selectable target, float cornerRadius)
+    {
+        var go = target.GameObject;
+        var veil = SceneKit.UiObject(rt, go.Name + "Veil", go, Fill()).AddComponent(new Image
+        {
+            Color = Color.Clear,
+            CornerRadius = cornerRadius,
+            BorderWidth = 3f,
+            RaycastTarget = false,
+            Enabled = false,
+        });
+        return go.AddComponent(new SelectableFeedback { Target = target, Veil = veil });
+    }
+
+    /// <summary>Lets the keyboard walk the buttons under <paramref name="root"/> while it is the topmost such branch on screen.</summary>
+    public static FocusScope KeyboardScope(GameObject root, Selectable? first = null, Func<Selectable?>? pick = null) =>
+        root.AddComponent(new FocusScope { Default = first, PickDefault = pick });
 
     /// <summary>Binds a click under the handler's own name, so scripts can press it by that name.</summary>
     public static Button Bind(this Button button, string handlerName, Action handler)
@@ -227,6 +275,12 @@ public static class InterfaceKit
         var knob = SceneKit.UiObject(rt, name + "Knob", track, new RectTransform { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(40, 40) });
         var knobImage = knob.AddComponent(new Image { Color = InterfacePalette.Cream, GradientBottom = Color.FromHex(0xD8CBB0), CornerRadius = 20, BorderColor = InterfacePalette.GoldDeep, BorderWidth = 3, Shadow = new Color(0, 0, 0, 0.4f), ShadowOffset = new Vector2(0, 3), ShadowSoftness = 6, RaycastTarget = false });
         slider.TargetGraphic = knobImage;
+        slider.HighlightedTint = new Color(1.15f, 1.12f, 1.05f, 1f);
+        // The row lights up but keeps its size, so the knob stays under the finger while it is dragged.
+        var feel = Feedback(rt, slider, 16f);
+        feel.HoverScale = 1f;
+        feel.HoverVeil = new Color(1f, 1f, 1f, 0.06f);
+        feel.PressVeil = feel.HoverVeil;
         slider.FillRect = fill.Require<RectTransform>();
         slider.HandleRect = knob.Require<RectTransform>();
         slider.MinValue = min;

@@ -54,6 +54,7 @@ public static partial class MainSceneBuilder
         }
         Button(rt, "MenuQuitButton", card, TopCentre(108, 128 + 3 * 78, 200, 66), "QUIT", ButtonLook.Danger, 26)
             .Bind("QuitGameButton", c.QuitGameButton);
+        KeyboardScope(menu, play);
 
         // The two roosters of the next match, in the bottom corners below the roosters themselves.
         var you = Card(rt, "MenuPlayerCard", menu, RectTransform.At(new Vector2(0, 1), new Vector2(24, -24), new Vector2(250, 250)));

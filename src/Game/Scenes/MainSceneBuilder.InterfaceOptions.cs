@@ -30,6 +30,7 @@ public static partial class MainSceneBuilder
         c.VolumeSlider = Slider(rt, "VolumeSlider", c.VolumeZeroOb, Fill(6), 0f, 1f, rt.Audio.MasterVolume);
         c.VolumeZeroOb.SetActive(false);
 
+        c.OptionPanelOb.Require<FocusScope>().Default = c.NumberMusicOptionText.GameObject.Parent!.Parent!.Require<Button>();
         ui.OptionsClose = Button(rt, "OptionsDoneButton", card, TopCentre(0, 548, 240, 72), "DONE", ButtonLook.Primary, 30)
             .Bind("HideOptionButtonPanel", c.HideOptionButtonPanel);
     }
@@ -53,12 +54,25 @@ public static partial class MainSceneBuilder
             "A match has three rounds, and each rooster starts with three lives. A hit by a spur or a beak takes health; at zero health the rooster is knocked out and loses a life. After three rounds the side with more lives wins.\n\n" +
             "Win a match to open the next of ten levels, each with a stronger breed. Hits earn money: buy breeds in the SHOP, refill power from the pause panel, or stake money on a round with BET.");
 
+        // The controls of the device last used, side by side with what they do (the fight's legend fills them).
         var controls = Card(rt, "HelpControls", card, TopRight(28, 84, 430, 430), rim: false);
-        Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28).Alignment = TextAnchor.MiddleLeft;
-        Paragraph(rt, "HelpControlsText", controls, RectTransform.Stretch(18, 54, 18, 12),
-            "Touch: hold the fight buttons to walk, jump, defend, duck and strike, and touch the arena floor to lead your rooster there. Close in to strike.\n\n" +
-            "Desktop: the mouse is your finger - click and hold the same buttons, click the floor to steer. Esc pauses the fight, resumes it, and closes the panel on top.\n\n" +
-            "Power drives every move and refills slowly during the fight.");
+        var controlsTitle = Title(rt, "HelpControlsTitle", controls, TopLeft(18, 10, 394, 36), "CONTROLS", 28);
+        controlsTitle.Alignment = TextAnchor.MiddleLeft;
+        // One line each, never wrapped, so the two columns stay side by side line for line.
+        var names = Paragraph(rt, "HelpControlsText", controls, TopLeft(18, 54, 206, 364), "", 18);
+        names.LineSpacing = 1.02f;
+        names.WordWrap = false;
+        var bindings = Paragraph(rt, "HelpControlsKeys", controls, TopLeft(228, 54, 190, 364), "", 18);
+        bindings.LineSpacing = 1.02f;
+        bindings.WordWrap = false;
+        bindings.Color = InterfacePalette.GoldPale;
+        var legend = rt.FindAny("FightControls")?.GetComponent<Combat.Controls.ControlLegendMe>();
+        if (legend is not null)
+        {
+            legend.HelpTitleText = controlsTitle;
+            legend.HelpNamesText = names;
+            legend.HelpKeysText = bindings;
+        }
 
         ui.HelpClose = Button(rt, "HelpDoneButton", card, TopCentre(0, 530, 260, 72), "GOT IT", ButtonLook.Primary, 30)
             .Bind("HideHelpPanelButton", c.HideHelpPanelButton);
@@ -81,6 +95,28 @@ public static partial class MainSceneBuilder
 
         ui.BetClose = Button(rt, "BetBackButton", card, TopCentre(-140, 396, 250, 76), "BACK TO FIGHT", ButtonLook.Normal, 26)
             .Bind("HideScoreBetOffOnButton", c.HideScoreBetOffOnButton);
-        c.ButtonOkBetOb = Button(rt, "ButtonOkBetOb", card, TopCentre(140, 396, 250, 76), "BET", ButtonLook.Primary, 32).GameObject;
+        var bet = Button(rt, "ButtonOkBetOb", card, TopCentre(140, 396, 250, 76), "BET", ButtonLook.Primary, 32)
+            .Bind("OkScoreBetButton", c.OkScoreBetButton);
+        c.ButtonOkBetOb = bet.GameObject;
+        // The slider moves in whole units from the keyboard, so a key press changes the stake shown.
+        c.ScoreBetSlider.KeyStep = 5f;
+        var hint = Caption(rt, "BetHintText", card, TopCentre(0, 360, 560, 26), "", 17);
+        card.AddComponent(RequireSceneData(new BetHintMe { HintText = hint }));
+        c.OnOfBetOb.Require<FocusScope>().Default = c.ScoreBetSlider;
+
+        BuildBetBanner(rt, ui.Hud);
+    }
+
+    /// <summary>The bet result on the heads-up display, under the knock-out banner: the sign of the outcome and the amount counting up.</summary>
+    static void BuildBetBanner(GameRuntime rt, GameObject hud)
+    {
+        var holder = Group(rt, "AddScoreBet", hud, RectTransform.At(new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(360, 64)));
+        var banner = Group(rt, "AddScoreBetBanner", holder, Fill());
+        Shape(rt, "AddScoreBetRibbon", banner, Fill(), InterfacePalette.PanelTop, 20, InterfacePalette.PanelBottom, InterfacePalette.Gold);
+        Picture(rt, "AddScoreBetCoin", banner, RectTransform.At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40), new Vector2(0, 0.5f)), rt.Assets.Load<Picture>("Images/Coin"));
+        var text = Title(rt, "AddScoreBetText", banner, RectTransform.Stretch(60, 0, 16, 0), "$: 0", 40);
+        holder.AddComponent(RequireSceneData(new AddScoreBet { AddScoreBetText = text }));
+        holder.AddComponent(RequireSceneData(new BetBannerMe { BannerOb = banner }));
+        banner.SetActive(false);
     }
 }

@@ -47,7 +47,9 @@ public static partial class MainSceneBuilder
         ui.Resume = Button(rt, "ResumbeButtonOb", card, TopCentre(0, 346, 320, 80), "RESUME", ButtonLook.Primary, 34)
             .Bind("RusumePanelButton", c.RusumePanelButton);
         c.ResumbeButtonOb = ui.Resume.GameObject;
-        c.NextButtonOb = Button(rt, "NextButtonOb", card, TopCentre(0, 346, 320, 80), "NEXT LEVEL", ButtonLook.Primary, 34).GameObject;
+        var next = Button(rt, "NextButtonOb", card, TopCentre(0, 346, 320, 80), "NEXT LEVEL", ButtonLook.Primary, 34)
+            .Bind("LevelNextButton", c.LevelNextButton);
+        c.NextButtonOb = next.GameObject;
         c.NextButtonOb.SetActive(false);
 
         // The end of the game, after level 10 is won.
@@ -60,9 +62,17 @@ public static partial class MainSceneBuilder
 
         float y = 452, w = 148, gap = 12;
         float x0 = -1.5f * (w + gap);
-        var powerButton = Button(rt, "PowerButtonOb", card, TopCentre(x0, y, w, 72), "BUY POWER", ButtonLook.Normal, 22)
+        var powerButton = Button(rt, "PowerButtonOb", card, TopCentre(x0, y, w, 72), "REFILL", ButtonLook.Normal, 22)
             .Bind("AddPowerButton", c.AddPowerButton);
         c.PowerButtonOb = powerButton.GameObject;
+        // The refill's price on its label, and a word under it when the money does not cover it.
+        var credit = Caption(rt, "PowerCreditText", c.PowerButtonOb, BottomCentre(0, -22, w + 20, 20), "ON CREDIT: MONEY GOES BELOW 0", 12);
+        credit.Color = Color.FromHex(0xFFB0A0);
+        c.PowerButtonOb.AddComponent(RequireSceneData(new PowerPriceMe
+        {
+            PriceText = c.PowerButtonOb.FindChild("PowerButtonObLabel")!.Require<Text>(),
+            CreditOb = credit.GameObject,
+        }));
         c.LevelButtonOb = Button(rt, "LevelButtonOb", card, TopCentre(x0 + (w + gap), y, w, 72), "LEVELS", ButtonLook.Normal, 24)
             .Bind("LevelPanelButton", c.LevelPanelButton).GameObject;
         c.LevelButtonOb.SetActive(false);
@@ -71,6 +81,8 @@ public static partial class MainSceneBuilder
         Button(rt, "PauseMenuButton", card, TopCentre(x0 + 3 * (w + gap), y, w, 72), "MENU", ButtonLook.Danger, 24)
             .Bind("MenuPanelButton", c.MenuPanelButton);
 
+        // The keyboard starts on the way on: the next level after a win, resume in a pause.
+        KeyboardScope(root, ui.Resume, () => c.NextButtonOb.ActiveInHierarchy ? next : ui.Resume);
         root.SetActive(false);
     }
 }

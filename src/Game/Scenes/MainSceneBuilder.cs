@@ -14,6 +14,7 @@ public static partial class MainSceneBuilder
 
     public static void Build(GameRuntime rt)
     {
+        PrepareCombatSounds(rt);
         BuildLook(rt);
         BuildArena(rt);
         BuildCamera(rt);

@@ -130,18 +130,26 @@ public sealed class AutomationFixture
     void Record(string what) => Events.Add($"{Runtime.Time.FrameCount}:{what}");
 }
 
-/// <summary>An automation host that records screenshot requests and can refuse them.</summary>
+/// <summary>An automation host that records screenshot requests, can skip them, and can refuse paths before the run.</summary>
 public sealed class FakeHost : IAutomationHost
 {
     public List<string> Shots { get; } = new();
 
+    public List<ScriptCommand> Lines { get; } = new();
+
     public string? Refusal { get; set; }
 
-    public bool TryScreenshot(string path, out string? reason)
+    /// <summary>A path that <see cref="CheckScreenshot"/> refuses, and why.</summary>
+    public (string Path, string Why)? Unwritable { get; set; }
+
+    public string? CheckScreenshot(string path) => Unwritable is { } u && u.Path == path ? u.Why : null;
+
+    public bool TryScreenshot(ScriptCommand command, out string? reason)
     {
         reason = Refusal;
         if (Refusal is not null) return false;
-        Shots.Add(path);
+        Shots.Add(command.Args[0]);
+        Lines.Add(command);
         return true;
     }
 }

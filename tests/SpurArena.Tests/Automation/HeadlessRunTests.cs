@@ -103,16 +103,23 @@ public class HeadlessRunTests
 
     [Theory]
     [InlineData("--frames", "abc", "--frames: 'abc' is not a whole number from 0")]
-    [InlineData("--frames", "-3", "--frames: '-3' is not a whole number from 0")]
-    [InlineData("--seed", "seven", "--seed: 'seven'")]
+    [InlineData("--frames", "-3", "--frames: '-3' is out of range (0 to 2147483647)")]
+    [InlineData("--frames", "99999999999", "--frames: '99999999999' is out of range (0 to 2147483647)")]
+    [InlineData("--seed", "seven", "--seed: 'seven' is not a whole number")]
+    [InlineData("--seed", "2147483648", "--seed: '2147483648' is out of range (-2147483648 to 2147483647)")]
     [InlineData("--scene", "Moon", "--scene: unknown scene 'Moon'; the scenes are Opening, Main, ChoicePlayer")]
     [InlineData("--dt", "0", "--dt: '0'")]
-    [InlineData("--dt", "fast", "--dt: 'fast'")]
-    [InlineData("--window", "big", "--window: 'big'")]
-    [InlineData("--window", "10x10", "--window: '10x10'")]
+    [InlineData("--dt", "fast", "--dt: 'fast' is not a frame time")]
+    [InlineData("--dt", "5", "--dt: '5' is out of range (more than 0 seconds, at most 1)")]
+    [InlineData("--window", "big", "--window: 'big' is not a size")]
+    [InlineData("--window", "10x10", "--window: '10x10' is out of range (160x120 to 16384x16384)")]
+    [InlineData("--window", "99999999999x720", "--window: '99999999999x720' is out of range")]
     [InlineData("--speed", "2", "--speed")]
-    [InlineData("--script", "/nonexistent/dir/run.txt", "--script: cannot read '/nonexistent/dir/run.txt'")]
-    [InlineData("--log", "/nonexistent/dir/game.log", "--log: cannot write '/nonexistent/dir/game.log'")]
+    [InlineData("--script", "/nonexistent/dir/run.txt", "--script: cannot read '/nonexistent/dir/run.txt': there is no such file")]
+    [InlineData("--script", "/tmp", "--script: cannot read '/tmp': it is a folder; give a file")]
+    [InlineData("--log", "/nonexistent/dir/game.log", "--log: cannot write '/nonexistent/dir/game.log': the folder '/nonexistent/dir' does not exist (it is not made for you)")]
+    [InlineData("--log", "/tmp", "--log: cannot write '/tmp': it is a folder; give a file name")]
+    [InlineData("--log", "/etc/hostname/game.log", "--log: cannot write '/etc/hostname/game.log': '/etc/hostname' is a file, not a folder")]
     public void BadOptionsExitWithCodeTwoNamingTheOption(string option, string value, string fragment)
     {
         var args = new List<string> { "--headless" };
@@ -122,6 +129,33 @@ public class HeadlessRunTests
         var run = Start("", [.. args]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(fragment, run.Err);
+    }
+
+    [Fact]
+    public void AHugeOrBinaryArgumentIsEchoedShortAndEscaped()
+    {
+        var run = Start("", "--headless", "--frames", "1", "--seed", new string('9', 1_000_000));
+        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.Err.Length < 400, $"{run.Err.Length} characters of stderr");
+        Assert.Contains("(1000000 characters)' is out of range", run.Err);
+
+        var binary = Start("", "--headless", "--frames", "1", "--scene", "\u001b]0;owned\u0007\u0000");
+        Assert.Equal(2, binary.ExitCode);
+        Assert.Contains("--scene: unknown scene '\\x1B]0;owned\\x07\\0'", binary.Err);
+        Assert.DoesNotContain(binary.Err.Replace("\n", ""), char.IsControl);
+
+        var unknown = Start("", "--headless", "--" + new string('z', 100_000));
+        Assert.Equal(2, unknown.ExitCode);
+        Assert.True(unknown.Err.Length < 800, $"{unknown.Err.Length} characters of stderr");
+    }
+
+    [Fact]
+    public void AHugeScriptTokenCostsOneShortLine()
+    {
+        var run = Start($"1 dump Player.{new string('A', 1_000_000)}\n", "--headless", "--frames", "3", "--seed", "1", "--scene", "Main", "--script", "-");
+        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.Err.Length < 600, $"{run.Err.Length} characters of stderr");
+        Assert.StartsWith("script line 1: unknown path 'Player.AAAA", run.Err);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class ScriptParserTests
     [InlineData("-1 press", 1, "'-1' is not a frame number")]
     [InlineData("1.5 press", 1, "'1.5' is not a frame number")]
     [InlineData("x press", 1, "'x' is not a frame number")]
-    [InlineData("99999999999 press", 1, "is not a frame number")]
+    [InlineData("99999999999 press", 1, "frame '99999999999' is out of range (0 to 2147483647)")]
     [InlineData("0 click", 1, "'click' takes one argument")]
     [InlineData("0 click A B", 1, "'click' takes one argument")]
     [InlineData("0 press now", 1, "'press' takes no arguments")]
@@ -89,6 +89,25 @@ public class ScriptParserTests
         Assert.StartsWith($"script line {lineNumber}: ", e.Message);
         Assert.Contains(fragment, e.Message);
         Assert.EndsWith($"\"{line}\"", e.Message);
+    }
+
+    [Fact]
+    public void AHugeTokenIsEchoedCutAndOnlyOnce()
+    {
+        string token = new('A', 1_000_000);
+        var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse($"{token} press"));
+        Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
+        // The token in the reason, the line in the quote: each cut, with its full length.
+        Assert.Single(e.Message.Split("... (1000000 characters)' is not a frame number")[1..]);
+        Assert.EndsWith("... (1000006 characters)\"", e.Message);
+    }
+
+    [Fact]
+    public void BinaryBytesInALineAreEscapedInItsMessage()
+    {
+        var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse("\u0000\u0001\u001b[31mred\u007f\ufffd 5 quit"));
+        Assert.Equal("script line 1: '\\0\\x01\\x1B[31mred\\x7F\\u{FFFD}' is not a frame number (a whole number from 0): \"\\0\\x01\\x1B[31mred\\x7F\\u{FFFD} 5 quit\"", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Fact]

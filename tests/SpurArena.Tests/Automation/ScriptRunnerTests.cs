@@ -1,3 +1,4 @@
+using System.Numerics;
 using SpurArena.Engine;
 
 namespace SpurArena.Tests.Automation;
@@ -48,7 +49,7 @@ public class ScriptRunnerTests
             """);
         f.Runtime.Step(7);
         Assert.Equal(["1:press Start", "3:release Start", "3:click Start"], f.Events);
-        Assert.Equal(new System.Numerics.Vector2(15, 15), f.Runtime.Input.PointerPosition);
+        Assert.Equal(new Vector2(15, 15), f.Runtime.Input.PointerPosition);
     }
 
     [Fact]
@@ -146,6 +147,9 @@ public class ScriptRunnerTests
     [InlineData("1 up Ghost", 1, "no active UI element named 'Ghost'")]
     [InlineData("0 press\n\n1 dump Nobody.position Time.frameCount", 3, "unknown path 'Nobody.position'")]
     [InlineData("1 set Player.active maybe", 1, "'maybe' is not a true or false")]
+    [InlineData("1 click Caption", 1, "'Caption' is a Text, not a button nor a part of one; click takes a button")]
+    [InlineData("1 down Volume", 1, "'Volume' is a Slider, not a button nor a part of one; down takes a button")]
+    [InlineData("1 set Time.timeScale -2", 1, "'-2' is out of range for Time.timeScale (0 or more)")]
     public void ACommandThatCannotRunStopsTheScriptNamingItsLine(string script, int line, string fragment)
     {
         var f = new AutomationFixture();
@@ -157,6 +161,60 @@ public class ScriptRunnerTests
         Assert.StartsWith($"script line {line}: ", failure.Message);
         Assert.Contains(fragment, failure.Message);
         Assert.True(f.Runtime.QuitRequested);
+        Assert.Equal("", f.Out.ToString());
+    }
+
+    [Fact]
+    public void AClickOnAButtonsLabelPressesTheButton()
+    {
+        var f = new AutomationFixture();
+        var label = f.Runtime.Create("StartLabel", f.Start.GameObject);
+        label.AddComponent(RectTransform.At(Vector2.Zero, new Vector2(20, 20), new Vector2(160, 40), pivot: Vector2.Zero));
+        label.AddComponent(new Text { Content = "GO" });
+        var runner = f.Play("1 click StartLabel");
+        f.Runtime.Step(3);
+        Assert.False(runner.Failed, runner.Failure?.Message);
+        Assert.Equal(["1:press Start", "2:release Start", "2:click Start"], f.Events);
+    }
+
+    [Theory]
+    // Known before the first frame: the fields of a shared owner and of Time, the component types there are and their members.
+    [InlineData("0 press\n5 dump Panel.Nothing", 2, "shared state Panel has no field Nothing")]
+    [InlineData("5 set Player/Wings.Speed 2", 1, "no component type is called Wings")]
+    [InlineData("5 dump Player/Mover.Wings", 1, "Mover has no public field or property Wings")]
+    [InlineData("5 dump Player.size", 1, "an object path ends in position, rotation or active")]
+    [InlineData("5 dump Time.warp", 1, "Time has no field warp")]
+    public void APathThatCannotExistIsReportedBeforeTheFirstFrame(string script, int line, string fragment)
+    {
+        var f = new AutomationFixture();
+        var e = Assert.Throws<ScriptException>(() => f.Play(script));
+        Assert.Equal(line, e.LineNumber);
+        Assert.Contains(fragment, e.Message);
+        Assert.Equal(0, f.Runtime.Time.FrameCount);
+    }
+
+    [Theory]
+    // Objects come and go with scenes, so these can only be judged when their line runs.
+    [InlineData("5 dump Nobody.position")]
+    [InlineData("5 dump Nobody/Mover.Speed")]
+    [InlineData("5 set Later/Graphic.Color 1,0,0")]
+    [InlineData("5 dump Panel.active")]
+    public void APathThatALaterObjectCouldAnswerWaitsForItsLine(string script)
+    {
+        var f = new AutomationFixture();
+        var runner = f.Play(script);
+        Assert.False(runner.Failed);
+    }
+
+    [Fact]
+    public void AScreenshotTheHostCannotWriteStopsTheScriptBeforeTheFirstFrame()
+    {
+        var f = new AutomationFixture();
+        f.Host.Unwritable = ("missing/a.png", "the folder 'missing' does not exist");
+        var e = Assert.Throws<ScriptException>(() => f.Play("0 dump Time.frameCount\n9 screenshot missing/a.png"));
+        Assert.Equal(
+            "script line 2: cannot write the screenshot 'missing/a.png': the folder 'missing' does not exist: \"9 screenshot missing/a.png\"",
+            e.Message);
         Assert.Equal("", f.Out.ToString());
     }
 

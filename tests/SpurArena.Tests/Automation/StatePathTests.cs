@@ -121,15 +121,40 @@ public class StatePathTests
     [InlineData("Player.position", "1,2,z", "is not a vector")]
     [InlineData("Player.active", "yes", "'yes' is not a true or false")]
     [InlineData("Panel.RoundInt", "2.5", "'2.5' is not a whole number")]
-    [InlineData("Panel.RoundInt", "99999999999", "out of range")]
+    [InlineData("Panel.RoundInt", "99999999999", "'99999999999' is out of range for a Int32 (-2147483648 to 2147483647)")]
+    [InlineData("Panel.FightStartInt", "NaN", "'NaN' is not a finite number")]
+    [InlineData("Panel.FightStartInt", "-Infinity", "'-Infinity' is not a finite number")]
+    [InlineData("Player.position", "NaN,0,0", "'NaN,0,0' is not a finite number")]
+    [InlineData("Player/Mover.Target", "1,Infinity,0", "is not a finite number")]
+    [InlineData("Time.timeScale", "-1", "'-1' is out of range for Time.timeScale (0 or more)")]
+    [InlineData("Time.timeScale", "NaN", "'NaN' is not a finite number")]
+    [InlineData("Panel.Volume", "1.5", "'1.5' is out of range for Panel.Volume (0 to 1)")]
+    [InlineData("Volume/Slider.Value", "-0.5", "'-0.5' is out of range for Volume/Slider.Value (0 to 1)")]
+    [InlineData("Panel.Heart", "2", "'2' is out of range for Panel.Heart (0 to 1)")]
+    [InlineData("Volume/Image.FillAmount", "1.01", "'1.01' is out of range for Volume/Image.FillAmount (0 to 1)")]
     [InlineData("Player/Mover.Pace", "1", "'1' is not one of Slow, Fast")]
     [InlineData("Panel.Icon", "Pictures/Nowhere", "no picture at asset path 'Pictures/Nowhere'")]
     [InlineData("Panel.Names", "a", "cannot be set from a script")]
     public void BadValuesAreRefused(string path, string value, string fragment)
     {
         var f = new AutomationFixture();
+        string before = Json(f, path);
         var e = Assert.Throws<StateException>(() => Slot(f, path).Write(value));
         Assert.Contains(fragment, e.Message);
+        // Refused means not stored, clamped or not.
+        Assert.Equal(before, Json(f, path));
+    }
+
+    [Fact]
+    public void ASliderThatCountsInWholeNumbersRefusesAFraction()
+    {
+        var f = new AutomationFixture();
+        f.Panel.Volume!.MaxValue = 10f;
+        f.Panel.Volume.WholeNumbers = true;
+        var e = Assert.Throws<StateException>(() => Slot(f, "Panel.Volume").Write("2.5"));
+        Assert.Contains("'2.5' is not a whole number, and the slider Panel.Volume counts in whole numbers", e.Message);
+        Slot(f, "Panel.Volume").Write("7");
+        Assert.Equal(7f, f.Panel.Volume.Value);
     }
 
     [Fact]

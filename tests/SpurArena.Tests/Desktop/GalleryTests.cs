@@ -177,12 +177,13 @@ public class GalleryTests
     [DisplayFact]
     public void TheGalleryWritesEverySheetAsAPngOfTheRoosterAndPrintsItsPath()
     {
+        using var display = PrivateDisplay.Start();
         string root = Directory.CreateTempSubdirectory("spur-gallery-").FullName;
         try
         {
             // A folder two levels down that does not exist yet: the run makes it.
             string dir = Path.Combine(root, "review", "today");
-            var (exitCode, output, errors) = GameProcess.Run(root, TimeSpan.FromMinutes(3), "--gallery", dir);
+            var (exitCode, output, errors) = GameProcess.Run(root, TimeSpan.FromMinutes(3), display.Environment, "--gallery", dir);
             string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
             Assert.True(exitCode == 0, report);
 

@@ -47,13 +47,114 @@ public class HostPartsTests
     }
 
     [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData("softpipe", true)]
-    [InlineData("Software Rasterizer (swrast)", true)]
-    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
-    public void MultisamplingIsLeftOffOnlyForSoftwareRenderers(string renderer, bool software) =>
-        Assert.Equal(software, GraphicsProbe.IsSoftware(renderer));
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData("softpipe", false)]
+    [InlineData("Software Rasterizer (swrast)", false)]
+    [InlineData("", false)] // not known: the cheap choice
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    public void MultisamplingIsAskedForOnlyWhereAGpuDraws(string renderer, bool wanted) =>
+        Assert.Equal(wanted, GraphicsProbe.WantsMultisampling(renderer));
+
+    [Theory]
+    [InlineData("4.5 (Core Profile) Mesa 22.3.6", 4, 5)]
+    [InlineData("3.3.0 NVIDIA 535.104.05", 3, 3)]
+    [InlineData("2.1 Mesa 22.3.6", 2, 1)]
+    [InlineData("", 0, 0)]
+    [InlineData("OpenGL", 0, 0)]
+    public void TheVersionIsTheLeadingMajorAndMinor(string text, int major, int minor) =>
+        Assert.Equal((major, minor), GraphicsProbe.ParseVersion(text));
+
+    [Fact]
+    public void AnOldOpenGlNamesTheDisplayTheVersionAndTheOverrideThatHoldsItBack()
+    {
+        Assert.Equal(
+            "No OpenGL 3.3: X display ':7' offers OpenGL 2.1 (llvmpipe), so the game window cannot open (use --headless, or unset MESA_GL_VERSION_OVERRIDE=2.1, which holds Mesa back).",
+            GraphicsProbe.TooOld(":7", "2.1", "llvmpipe", "2.1"));
+        Assert.Equal(
+            "No OpenGL 3.3: X display ':7' cannot make an OpenGL 3.3 context, so the game window cannot open (use --headless, or install a graphics driver with OpenGL 3.3).",
+            GraphicsProbe.TooOld(":7", "", "", null));
+    }
+
+    [DisplayFact]
+    public void MesasAnswerAndAMadeContextAgreeOnTheDisplaysOpenGl()
+    {
+        // Open to every client, so this process reaches it without a cookie.
+        using var server = PrivateDisplay.Start(extraArguments: "-ac");
+        IntPtr display = X11.XOpenDisplay(server.Name);
+        Assert.True(display != IntPtr.Zero, $"cannot open {server.Name}");
+        try
+        {
+            var asked = GraphicsProbe.Check(display, server.Name);
+            var made = GraphicsProbe.Check(display, server.Name, askDriver: true);
+            Assert.True(asked.Usable, asked.Problem);
+            Assert.True(made.Usable, made.Problem);
+            Assert.Equal(asked.Renderer, made.Renderer);
+            Assert.Equal((asked.Major, asked.Minor), (made.Major, made.Minor));
+            Assert.True(asked.Major > 3 || (asked.Major == 3 && asked.Minor >= 3), $"{asked.Major}.{asked.Minor}");
+        }
+        finally
+        {
+            X11.XCloseDisplay(display);
+        }
+    }
+
+    [DisplayFact]
+    public void WhileTheProbesLeaseIsHeldAServerThatResetsKeepsItsState()
+    {
+        // A server as xvfb-run starts it: it resets, forgetting every atom, whenever its last client leaves.
+        using var server = PrivateDisplay.Start(allowReset: true, "-ac");
+        const string Mark = "SPUR_ARENA_PROBE_MARK";
+        using (var lease = DisplayProbe.Open(server.Name, out string reason))
+        {
+            Assert.True(lease is not null, reason);
+            // Another program comes and goes, as a window library's own connection would follow it.
+            InternAndLeave(server.Name, Mark);
+            Assert.True(MarkSurvives(server.Name, Mark), "the server reset while the probe's lease was held");
+        }
+        // The detector sees a reset once nothing holds the server: the lease is what kept it.
+        bool reset = false;
+        for (int i = 0; i < 50 && !reset; i++)
+        {
+            reset = !MarkSurvives(server.Name, Mark);
+            if (!reset) Thread.Sleep(20);
+        }
+        Assert.True(reset, "the server never reset after the lease let go, so this check proves nothing");
+    }
+
+    static void InternAndLeave(string displayName, string atom)
+    {
+        IntPtr d = X11.XOpenDisplay(displayName);
+        Assert.True(d != IntPtr.Zero, $"cannot open {displayName}");
+        Assert.NotEqual(0UL, X11.XInternAtom(d, atom, onlyIfExists: 0));
+        X11.XSync(d, 0);
+        X11.XCloseDisplay(d);
+    }
+
+    static bool MarkSurvives(string displayName, string atom)
+    {
+        IntPtr d = X11.XOpenDisplay(displayName);
+        // A connection dropped by a reset in progress says the same as a lost mark.
+        if (d == IntPtr.Zero) return false;
+        ulong found = X11.XInternAtom(d, atom, onlyIfExists: 1);
+        X11.XCloseDisplay(d);
+        return found != 0;
+    }
+
+    static class X11
+    {
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern IntPtr XOpenDisplay(string name);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern int XCloseDisplay(IntPtr display);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern int XSync(IntPtr display, int discard);
+    }
 
     [Fact]
     public void ALoopingStreamWrapsWithoutAGap()

@@ -127,3 +127,46 @@ public class InputMappingTests
         Assert.Equal([InputEvent.Down(At), InputEvent.Up(At)], events);
     }
 }
+
+public class FocusLossTests
+{
+    [Fact]
+    public void LosingTheFocusIsToldOnceAndRegainingItNothing()
+    {
+        var focus = new FocusWatch();
+        bool[] seen = [focus.Lost(true), focus.Lost(false), focus.Lost(false), focus.Lost(true), focus.Lost(false)];
+        Assert.Equal([false, true, false, false, true], seen);
+    }
+
+    [Fact]
+    public void EveryKeyOfEverySourceIsLetGoOnceWhenTheFocusGoes()
+    {
+        var events = new List<InputEvent>();
+        var keys = new KeySources(events.Add);
+        keys.Set(0, Key.J, true);
+        keys.Set(2, Key.PadA, true);
+        keys.Set(6, Key.Left, true);
+        keys.Set(0, Key.Left, true);
+        events.Clear();
+        keys.ReleaseEverySource();
+        Assert.Equal([InputEvent.KeyRelease(Key.Left), InputEvent.KeyRelease(Key.J), InputEvent.KeyRelease(Key.PadA)], events.OrderBy(e => e.Key));
+        Assert.False(keys.IsHeldBy(0, Key.Left) || keys.IsHeldBy(6, Key.Left));
+        // A key that goes down again afterwards is pressed anew.
+        keys.Set(0, Key.J, true);
+        Assert.Equal(InputEvent.KeyPress(Key.J), events[^1]);
+    }
+
+    [Fact]
+    public void TheMouseButtonHeldIsLetGoAndOneUpDoesNothing()
+    {
+        var events = new List<InputEvent>();
+        var button = new PrimaryButton();
+        var at = new System.Numerics.Vector2(10, 20);
+        button.LetGo(at, events.Add);
+        Assert.Empty(events);
+        button.Update([], false, true, true, true, at, events.Add);
+        button.LetGo(at, events.Add);
+        Assert.Equal([InputEvent.Down(at), InputEvent.Up(at)], events);
+        Assert.False(button.Held);
+    }
+}

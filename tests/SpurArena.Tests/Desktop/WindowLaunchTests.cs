@@ -1,61 +1,15 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
-using System.Net.Sockets;
 
 namespace SpurArena.Tests.Desktop;
-
-/// <summary>
-/// A test that needs an X display. xunit 2 cannot skip from inside a test, so the attribute looks
-/// for a reachable display when the tests are discovered and skips with the reason when there is none.
-/// </summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (Display.Unreachable() is { } reason) Skip = reason;
-    }
-}
-
-static class Display
-{
-    /// <summary>Null when DISPLAY names an X server that accepts a connection; otherwise why not.</summary>
-    public static string? Unreachable()
-    {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display)) return "no display: DISPLAY is not set (run under xvfb-run to include this test)";
-        try
-        {
-            // ":N[.S]" is the local socket of server N; "host:N" is TCP port 6000 + N.
-            int colon = display.LastIndexOf(':');
-            if (colon < 0) return $"no display: DISPLAY '{display}' has no ':'";
-            string host = display[..colon];
-            string number = display[(colon + 1)..].Split('.')[0];
-            if (!int.TryParse(number, out int n)) return $"no display: DISPLAY '{display}' has no server number";
-            if (host.Length == 0 || host == "unix")
-            {
-                using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
-            }
-            else
-            {
-                using var client = new TcpClient();
-                if (!client.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2))) return $"no display: {display} does not answer";
-            }
-            return null;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or IOException)
-        {
-            return $"no display: cannot reach DISPLAY {display} ({e.Message})";
-        }
-    }
-}
 
 public class WindowLaunchTests
 {
     [DisplayFact]
     public void TheWindowedGameRunsAScriptIntoMainAndWritesAScreenshot()
     {
+        using var display = PrivateDisplay.Start();
         string dir = Directory.CreateTempSubdirectory("spur-window-").FullName;
         try
         {
@@ -67,7 +21,7 @@ public class WindowLaunchTests
                 61 dump Time.frameCount
                 62 quit
                 """);
-            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), "--scene", "Main", "--seed", "3", "--script", script, "--window", "1280x720");
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), display.Environment, "--scene", "Main", "--seed", "3", "--script", script, "--window", "1280x720");
             string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
             Assert.True(exitCode == 0, report);
             Assert.Contains("{\"frame\":61,\"Time.frameCount\":61}", output);
@@ -82,12 +36,100 @@ public class WindowLaunchTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [DisplayTheory]
+    // A folder, a folder that does not exist: refused before the first frame, and nothing is made.
+    [InlineData("{dir}", "", "script line 2: cannot write the screenshot '{dir}': it is a folder; give a file name: \"5 screenshot {dir}\"", false)]
+    [InlineData("{dir}/new/a.png", "", "script line 2: cannot write the screenshot '{dir}/new/a.png': the folder '{dir}/new' does not exist (it is not made for you)", false)]
+    // No permission, found when the drawn frame is written: in the middle of a run and at its very end.
+    [InlineData("/sys/spur-arena.png", "", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path '/sys/spur-arena.png' is denied: \"5 screenshot /sys/spur-arena.png\"", true)]
+    [InlineData("/sys/spur-arena.png", "--frames 5", "script line 2: cannot write the screenshot '/sys/spur-arena.png': Access to the path", true)]
+    public void AScreenshotThatCannotBeWrittenExitsWithCodeTwoNamingItsLine(string target, string extra, string says, bool ran)
+    {
+        using var display = PrivateDisplay.Start();
+        string dir = Directory.CreateTempSubdirectory("spur-shot-").FullName;
+        try
+        {
+            string shot = target.Replace("{dir}", dir);
+            string script = Path.Combine(dir, "run.txt");
+            File.WriteAllText(script, $"0 dump Time.frameCount\n5 screenshot {shot}\n20 dump Time.frameCount\n30 quit\n");
+            string[] args = ["--scene", "Main", "--seed", "1", "--script", script, .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(1), display.Environment, args);
+            string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
+            Assert.True(exitCode == 2, report);
+            Assert.Contains(says.Replace("{dir}", dir), errors);
+            // Refused before the run: not even frame 0's line ran. Failed while running: the run stopped there.
+            Assert.Equal(ran ? "{\"frame\":0,\"Time.frameCount\":0}" : "", output.Trim());
+            Assert.False(Directory.Exists(Path.Combine(dir, "new")), "a missing folder was made");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [DisplayTheory]
+    // server without GLX / Mesa held back to 2.1, for the game and for the review sheets: no window library is reached.
+    [InlineData("-extension GLX", null, false, "No OpenGL: X display '{0}' has no GLX extension, so the game window cannot open (use --headless")]
+    [InlineData("", "2.1", false, "No OpenGL 3.3: X display '{0}' offers OpenGL 2.1 (")]
+    [InlineData("-extension GLX", null, true, "No OpenGL: X display '{0}' has no GLX extension, so the game window cannot open (the gallery draws")]
+    [InlineData("", "2.1", true, "No OpenGL 3.3: X display '{0}' offers OpenGL 2.1 (")]
+    public void ADisplayWithoutOpenGl33IsAnsweredWithOneLineAndExitCodeOne(string serverArguments, string? mesaVersion, bool gallery, string says)
+    {
+        using var display = PrivateDisplay.Start(extraArguments: serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var environment = new Dictionary<string, string?>(display.Environment) { ["MESA_GL_VERSION_OVERRIDE"] = mesaVersion };
+        string dir = Directory.CreateTempSubdirectory("spur-nogl-").FullName;
+        try
+        {
+            string sheets = Path.Combine(dir, "sheets");
+            string[] args = gallery ? ["--gallery", sheets] : ["--scene", "Main", "--seed", "1", "--frames", "30"];
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(1), environment, args);
+            string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
+            Assert.True(exitCode == 1, report);
+            Assert.Equal("", output);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith(string.Format(says, display.Name), line);
+            if (mesaVersion is not null) Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1", line);
+            Assert.False(Directory.Exists(sheets), report);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void AGameThatIsRefusedByItsDisplayFailsWithAMessage()
+    {
+        using var display = PrivateDisplay.Start();
+        string dir = Directory.CreateTempSubdirectory("spur-refused-").FullName;
+        try
+        {
+            // A cookie file of another server: the connection is refused.
+            using var other = PrivateDisplay.Start();
+            var environment = new Dictionary<string, string?>(display.Environment) { ["XAUTHORITY"] = other.AuthFile };
+            var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(1), environment, "--scene", "Main", "--seed", "1", "--frames", "5");
+            string report = $"exit {exitCode}\nstdout:\n{output}\nstderr:\n{errors}";
+            Assert.True(exitCode == 1, report);
+            // The server's own reason ("Invalid MIT-MAGIC-COOKIE-1 key") may come first, from the X library.
+            var line = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+            Assert.Equal($"No display: cannot connect to X display '{display.Name}', so the game window cannot open (use --headless, or run under xvfb-run for a virtual display).", line);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
 
 /// <summary>Runs the built game (SpurArena.dll next to the tests) as a separate process, as a user would.</summary>
 static class GameProcess
 {
-    public static (int ExitCode, string Out, string Err) Run(string workingDirectory, TimeSpan limit, params string[] args)
+    /// <summary>
+    /// Runs the game in <paramref name="workingDirectory"/>; <paramref name="environment"/> sets
+    /// variables for it (a null value removes one), for example the display to use.
+    /// </summary>
+    public static (int ExitCode, string Out, string Err) Run(string workingDirectory, TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "SpurArena.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
@@ -98,6 +140,11 @@ static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -48,6 +48,21 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ABodysGravityScaleMultipliesItsFall()
+    {
+        var rt = NewGame();
+        var plain = rt.Create("Plain");
+        plain.Transform.Position = new Vector3(0, 100, 0);
+        plain.AddComponent(new Rigidbody());
+        var heavy = rt.Create("Heavy");
+        heavy.Transform.Position = new Vector3(5, 100, 0);
+        heavy.AddComponent(new Rigidbody { GravityScale = 4f });
+        rt.Step(30);
+        float plainFall = 100f - plain.Transform.Position.Y, heavyFall = 100f - heavy.Transform.Position.Y;
+        Assert.Equal(4f * plainFall, heavyFall, 3);
+    }
+
+    [Fact]
     public void AKinematicBodyIgnoresGravity()
     {
         var rt = NewGame();

@@ -69,7 +69,14 @@ sealed class MatchFixture
 /// </summary>
 static class SharedSounds
 {
-    static readonly string[] Paths = ["Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3"];
+    static readonly string[] Paths =
+    [
+        "Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3",
+        "Sounds/HitSpur", "Sounds/HitBeak", "Sounds/HitHeavy", "Sounds/Thud", "Sounds/RoosterCry", "Sounds/CrowdCheer", "Sounds/Win", "Sounds/Lose",
+        // The player's rooster and its fight buttons.
+        "Sounds/Cluck", "Sounds/Crow", "Sounds/CrowShort", "Sounds/Attack", "Sounds/Squawk", "Sounds/RingOut", "Sounds/Footsteps",
+        "Sounds/WingFlapLoop", "Sounds/WingFlap", "Sounds/Scratch", "Sounds/Whoosh", "Sounds/Peck",
+    ];
     static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
     {
         var assets = new AssetRegistry();

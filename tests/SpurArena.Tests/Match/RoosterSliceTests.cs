@@ -28,6 +28,8 @@ public class RoosterSliceTests
         f.Step(2);
         Assert.Equal("TAP!", f.Controller.FightStartText.Content);
         Assert.False(f.State.Enemy.StartFightBool);
+        // Left alone, the player's rooster would send a fight the enemy holds back to the count at 5.
+        f.Runtime.Find("Player")!.Require<PlayerMove>().Enabled = false;
         f.Panel.FightStartInt = 0f;
         f.Step();
         Assert.True(f.State.Enemy.StartFightBool);
@@ -73,10 +75,13 @@ public class RoosterSliceTests
         f.Step();
         f.State.Player.ScorePlayerInt = 37.6f;
         f.State.Player.WeathPlayerInt = 104f;
-        f.Step(2);
+        f.Step();
+        // Power beyond 100 shows for the one frame before the rooster's clamp.
+        Assert.Equal("POWER: 104", f.Controller.PowerPlayerForPauseText.Content);
+        f.Step();
+        Assert.Equal("POWER: 100", f.Controller.PowerPlayerForPauseText.Content);
         var player = f.Runtime.Find("Player")!.Require<PlayerMove>();
         Assert.Equal("Score: 38", player.ScorePlayerText.Content);
-        Assert.Equal("POWER: 104", f.Controller.PowerPlayerForPauseText.Content);
         Assert.Equal("Score: 38", f.Controller.ScorePanelText.Content);
         Assert.Equal("Score: 38", f.Controller.ScoreInBetPanelText.Content);
     }
