@@ -57,6 +57,7 @@ public class EdgeSmoothingTests
     [DisplayFact]
     public void TheFilterSoftensTheStepsOfTheArenasEdgesAndNoAaLeavesThem()
     {
+        using var display = PrivateDisplay.Start();
         string dir = Directory.CreateTempSubdirectory("spur-aa-").FullName;
         try
         {
@@ -69,7 +70,7 @@ public class EdgeSmoothingTests
                 // A fixed frame time: both runs draw the very same frame.
                 var args = new List<string> { "--scene", "Main", "--seed", "3", "--script", script, "--window", "1280x720", "--dt", "0.016667" };
                 if (!smooth) args.Add("--no-aa");
-                var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), args.ToArray());
+                var (exitCode, output, errors) = GameProcess.Run(dir, TimeSpan.FromMinutes(2), display.Environment, args.ToArray());
                 Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
                 shots[smooth] = Png.Decode(File.ReadAllBytes(shot));
             }
