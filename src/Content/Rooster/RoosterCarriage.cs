@@ -4,13 +4,16 @@ using SpurArena.Engine;
 namespace SpurArena.Content.Rooster;
 
 /// <summary>
-/// Lays two things over the rooster's clips each frame. First the build of the breed it wears:
-/// the clips are made for the plain rooster, so a breed on longer or shorter legs has its body
+/// Lays three things over the rooster's clips each frame. The build of the breed it wears: the
+/// clips are made for the plain rooster, so a breed on longer or shorter legs has its body
 /// raised or lowered and its legs solved again to put each foot exactly where the clip put it
 /// (a planted foot stays planted at the same height), its body tilted to its stance with the
-/// head kept level. Then the follow-through of the loose parts: the sickles and tail, the hackle
-/// and the wattles swing on springs driven by how the body moves (steps, jumps, blows, turns),
-/// the sickles as a chain whose tips lag the roots.
+/// head kept level. The breath of the stands, which the game plays far too slowly for a breath
+/// inside the clip to show (see <see cref="ClipDesign.Breath"/>). And the follow-through of the
+/// loose parts: the sickles and tail, the hackle and the wattles swing on springs driven by how
+/// the body moves (steps, jumps, blows, turns), the sickles as a chain whose tips lag the roots.
+/// None of it draws a random number, and all of it runs in the engine's animation step, so a
+/// headless game and a window move the bones alike.
 /// </summary>
 public sealed class RoosterCarriage : SecondaryMotion
 {

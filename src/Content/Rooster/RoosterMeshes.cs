@@ -309,22 +309,24 @@ public static class RoosterMeshes
             b.Slot = SkinSlot.Breed;
             var body = P(RoosterBone.Body);
             float g = breed.Girth;
-            const int perSide = 4;
-            for (int side = -1; side <= 1; side += 2)
+            foreach (var (side, f) in BothSides(4))
             {
-                for (int i = 0; i < perSide; i++)
-                {
-                    float f = i / (float)(perSide - 1);
-                    float x = side * (0.06f + 0.26f * f) * g;
-                    var root = body + new Vector3(x, 0.44f * MathF.Sqrt(g) - 0.14f * f, -0.3f + 0.05f * f);
-                    var mid = body + new Vector3(x * 1.25f, 0.22f - 0.18f * f, -0.66f * g);
-                    var tip = body + new Vector3(x * 1.3f, -0.36f - 0.14f * f, (-0.86f - 0.08f * breed.HackleLength) * g);
-                    b.Sweep([root, mid, tip], new Vector3(x, 1f, 0.3f), 5, 4, s => (0.1f * Lance(s), 0.02f),
-                        (s, a) => Color.Lerp(breed.Saddle, breed.HackleTip, MathX.Clamp01(s * 1.1f - 0.15f)),
-                        (s, p) => SkinBuilder.Blend(B(RoosterBone.Body), B(RoosterBone.TailBase), s),
-                        FeatherUv, slab: true);
-                }
+                float x = side * (0.06f + 0.26f * f) * g;
+                var root = body + new Vector3(x, 0.44f * MathF.Sqrt(g) - 0.14f * f, -0.3f + 0.05f * f);
+                var mid = body + new Vector3(x * 1.25f, 0.22f - 0.18f * f, -0.66f * g);
+                var tip = body + new Vector3(x * 1.3f, -0.36f - 0.14f * f, (-0.86f - 0.08f * breed.HackleLength) * g);
+                b.Sweep([root, mid, tip], new Vector3(x, 1f, 0.3f), 5, 4, s => (0.1f * Lance(s), 0.02f),
+                    (s, a) => Color.Lerp(breed.Saddle, breed.HackleTip, MathX.Clamp01(s * 1.1f - 0.15f)),
+                    (s, p) => SkinBuilder.Blend(B(RoosterBone.Body), B(RoosterBone.TailBase), s),
+                    FeatherUv, slab: true);
             }
+        }
+
+        /// <summary>Feathers laid out in a row on each side: the side (-1 left, 1 right) and the place along the row (0 to 1).</summary>
+        static IEnumerable<(int Side, float F)> BothSides(int perSide)
+        {
+            for (int side = -1; side <= 1; side += 2)
+                for (int i = 0; i < perSide; i++) yield return (side, i / (float)(perSide - 1));
         }
 
         public void TailFeathers(SkinBuilder b)
@@ -333,23 +335,18 @@ public static class RoosterMeshes
             var t = P(RoosterBone.Tail);
             float len = MathF.Sqrt(breed.TailLength);
             float spread = breed.TailSpread;
-            const int perSide = 3;
-            for (int side = -1; side <= 1; side += 2)
+            // The main tail: broad feathers raised up and back, folded like a roof over the rump,
+            // fanning wider on a breed with a spread tail.
+            foreach (var (side, f) in BothSides(3))
             {
-                for (int i = 0; i < perSide; i++)
-                {
-                    // The main tail: broad feathers raised up and back, folded like a roof over the
-                    // rump, fanning wider on a breed with a spread tail.
-                    float f = i / (float)(perSide - 1);
-                    float x = side * (0.03f + 0.05f * f) * spread;
-                    var root = t + new Vector3(x * 0.5f, -0.08f, 0.14f);
-                    var mid = t + new Vector3(x * 2.2f, (0.4f - 0.08f * f) * len, (-0.28f - 0.1f * f) * len);
-                    var tip = t + new Vector3(x * 3.4f, (0.72f - 0.2f * f) * len, (-0.62f - 0.22f * f) * len);
-                    b.Sweep([root, mid, tip], new Vector3(side, 0.1f, 0), 5, 4, s => (0.13f * MathF.Pow(MathF.Sin(MathF.PI * (0.08f + 0.88f * s)), 0.6f), 0.018f),
-                        (s, a) => Color.Lerp(breed.Tail, breed.TailSheen, MathX.Clamp01(MathF.Sin(MathF.PI * s) * 0.7f)),
-                        (s, p) => Rigid(RoosterBone.Tail),
-                        FeatherUv, slab: true);
-                }
+                float x = side * (0.03f + 0.05f * f) * spread;
+                var root = t + new Vector3(x * 0.5f, -0.08f, 0.14f);
+                var mid = t + new Vector3(x * 2.2f, (0.4f - 0.08f * f) * len, (-0.28f - 0.1f * f) * len);
+                var tip = t + new Vector3(x * 3.4f, (0.72f - 0.2f * f) * len, (-0.62f - 0.22f * f) * len);
+                b.Sweep([root, mid, tip], new Vector3(side, 0.1f, 0), 5, 4, s => (0.13f * MathF.Pow(MathF.Sin(MathF.PI * (0.08f + 0.88f * s)), 0.6f), 0.018f),
+                    (s, a) => Color.Lerp(breed.Tail, breed.TailSheen, MathX.Clamp01(MathF.Sin(MathF.PI * s) * 0.7f)),
+                    (s, p) => Rigid(RoosterBone.Tail),
+                    FeatherUv, slab: true);
             }
         }
 

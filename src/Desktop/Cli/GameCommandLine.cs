@@ -114,7 +114,7 @@ public static partial class GameCommandLine
         var noAa = new Option<bool>("--no-aa") { Description = "Draw the 3D scene without edge smoothing (anti-aliasing is on by default)." };
         var gallery = new Option<string?>("--gallery")
         {
-            Description = "Write contact sheets of the rooster (every clip, breed, colour, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
+            Description = "Write contact sheets of the rooster (every clip, breed, colour, the breeds side by side, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
             HelpName = "DIR",
             CustomParser = GalleryFolder,
         };

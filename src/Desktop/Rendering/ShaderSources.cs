@@ -188,12 +188,13 @@ static class ShaderSources
         }
         """;
 
-    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). Two reads
-    // halfway between pixels, on either side of this one along a diagonal, each give the average
-    // of a 2x2 block: where they differ from the pixel, it lies on a step in brightness and is
-    // blended toward them, the more the harder the step; flat and gently shaded areas come out
-    // as they went in. Three reads a pixel and no branches: on the software rasteriser every
-    // read costs about as much as the rest of the pass, and a branch saves nothing there.
+    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). One read
+    // halfway between pixels gives the average of the 2x2 block at this pixel's corner; where
+    // it differs from the pixel, the pixel lies on a step in brightness and takes that average,
+    // the more the harder the step, so stair steps turn into ramps while flat and gently shaded
+    // areas (the floor, the sky, the feathers' texture) stay crisp. Two reads a pixel and no
+    // branches: on the software rasteriser every filtered read costs about as much as the rest
+    // of the pass, and a branch saves nothing there.
     public const string EdgeSmoothingFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -201,17 +202,12 @@ static class ShaderSources
         uniform sampler2D texture0;
         uniform vec2 uTexel;
         out vec4 finalColor;
-        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 a = texture(texture0, uv + 0.5 * uTexel).rgb;
-            vec3 b = texture(texture0, uv - 0.5 * uTexel).rgb;
-            float lm = dot(m, LUMA);
-            float edge = abs(dot(a, LUMA) - lm) + abs(dot(b, LUMA) - lm);
-            float w = clamp(edge * 4.0 - 0.36, 0.0, 0.7);
-            finalColor = vec4(mix(m, (a + b) * 0.5, w), 1.0);
+            vec3 m = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
+            vec3 corner = texture(texture0, fragTexCoord + 0.5 * uTexel).rgb;
+            float edge = abs(dot(corner - m, vec3(0.299, 0.587, 0.114)));
+            finalColor = vec4(mix(m, corner, clamp(edge * 10.0 - 0.25, 0.0, 1.0)), 1.0);
         }
         """;
 }

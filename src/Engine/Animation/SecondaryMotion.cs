@@ -90,14 +90,7 @@ public abstract class SecondaryMotion : Component
     internal void Withdraw()
     {
         withdrawn = true;
-        for (int i = 0; i < driven.Length; i++)
-        {
-            if (!written[i]) continue;
-            var t = driven[i];
-            var p = t.LocalPosition == writtenPosition[i] ? clipPosition[i] : t.LocalPosition;
-            var r = t.LocalRotation == writtenRotation[i] ? clipRotation[i] : t.LocalRotation;
-            t.SetLocal(p, r, t.LocalScale);
-        }
+        Exchange(writtenPosition, writtenRotation, clipPosition, clipRotation);
     }
 
     /// <summary>Lays this motion over the bones again after <see cref="Withdraw"/>.</summary>
@@ -105,12 +98,18 @@ public abstract class SecondaryMotion : Component
     {
         if (!withdrawn) return;
         withdrawn = false;
+        Exchange(clipPosition, clipRotation, writtenPosition, writtenRotation);
+    }
+
+    /// <summary>Each channel of a bone this motion wrote that still holds one placement takes the other.</summary>
+    void Exchange(Vector3[] fromPosition, Quaternion[] fromRotation, Vector3[] toPosition, Quaternion[] toRotation)
+    {
         for (int i = 0; i < driven.Length; i++)
         {
             if (!written[i]) continue;
             var t = driven[i];
-            var p = t.LocalPosition == clipPosition[i] ? writtenPosition[i] : t.LocalPosition;
-            var r = t.LocalRotation == clipRotation[i] ? writtenRotation[i] : t.LocalRotation;
+            var p = t.LocalPosition == fromPosition[i] ? toPosition[i] : t.LocalPosition;
+            var r = t.LocalRotation == fromRotation[i] ? toRotation[i] : t.LocalRotation;
             t.SetLocal(p, r, t.LocalScale);
         }
     }
