@@ -715,7 +715,8 @@ public static partial class RoosterClips
             p.Body.X -= 10f;
             p.Body.Z += 12f * Wave(t, L, 1);
             Reach(p, 0.3f);
-            p.WingL = p.WingR = Held(18f + 10f * Wave(t, L, 2), 10f, 0f, 8f);
+            // Outstretched but cupped and tilted into the spin, so they read as wings from any side.
+            p.WingL = p.WingR = Held(22f + 12f * Wave(t, L, 2), 14f, 0.22f, -16f, 32f + 6f * Wave(t, L, 2, 0.25f));
             float lash = Bump(t, 0.2f, 0.32f, 0.5f);
             p.LegR = Mix(Tucked(p, true, 0.8f), Kicked(p, true, 1f, 0.3f), lash);
             p.LegL = Mix(Tucked(p, false, 0.8f), Kicked(p, false, 0.8f, 0.1f), Bump(t, 0.3f, 0.4f, 0.55f));

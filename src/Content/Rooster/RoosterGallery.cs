@@ -98,15 +98,24 @@ public static class RoosterGallery
         Shadows = false,
     };
 
-    static PictureShot Head(AssetRegistry assets, int breed) => new()
+    static PictureShot Head(AssetRegistry assets, int breed)
     {
-        Name = "Comb " + breed,
-        Width = CellSize,
-        Height = CellSize,
-        Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 0f),
-        CameraPosition = new Vector3(2.5f, 4.05f, 1.7f),
-        CameraTarget = new Vector3(0f, 3.8f, 0.78f),
-        FieldOfView = 30f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
-    };
+        // Framed on the breed's own head: its neck, its legs and its stance put it elsewhere.
+        var look = RoosterBreeds.Get(breed);
+        var rest = RoosterSkeleton.RestPositions(look);
+        var body = rest[(int)RoosterBone.Body];
+        var head = body + Vector3.Transform(rest[(int)RoosterBone.Head] - body, MathX.Euler(look.Stance, 0f, 0f));
+        var shift = head - RoosterSkeleton.RestPosition(RoosterBone.Head);
+        return new PictureShot
+        {
+            Name = "Comb " + breed,
+            Width = CellSize,
+            Height = CellSize,
+            Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 0f),
+            CameraPosition = new Vector3(2.5f, 4.05f, 1.7f) + shift,
+            CameraTarget = new Vector3(0f, 3.8f, 0.78f) + shift,
+            FieldOfView = 30f,
+            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
+        };
+    }
 }
