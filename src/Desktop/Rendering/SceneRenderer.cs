@@ -531,20 +531,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Evict()
     {
         long before = frame - EvictAfterFrames;
-        foreach (var (mesh, gpu) in meshes.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and copying it first would allocate.
+        foreach (var (mesh, gpu) in meshes)
             if (gpu.LastUsed < before)
             {
                 gpu.Unload();
                 meshes.Remove(mesh);
             }
-        foreach (var (r, entry) in skinned.ToArray())
+        foreach (var (r, entry) in skinned)
             if (entry.Gpu.LastUsed < before || r.IsDestroyed)
             {
                 entry.Gpu.Unload();
                 skinned.Remove(r);
             }
         merged.Evict(before);
-        foreach (var (p, t) in textures.ToArray())
+        foreach (var (p, t) in textures)
             if (t.LastUsed < before)
             {
                 Raylib.UnloadTexture(t.Texture);
