@@ -6,9 +6,9 @@ namespace SpurArena.Desktop.Rendering;
 /// <summary>
 /// Anti-aliasing for the 3D scene where the window has no multisampling (Mesa's software
 /// rasteriser draws none): the scene is drawn into an off-screen target of the window's size,
-/// then copied to the screen through an edge filter that softens steps in brightness (see
-/// <see cref="ShaderSources.EdgeSmoothingFragment"/>), about a millisecond at 1280x720 on the
-/// software rasteriser. The interface is drawn afterwards, straight to the
+/// then copied to the screen through a filter that turns the stair steps of its edges into
+/// ramps (see <see cref="ShaderSources.EdgeSmoothingFragment"/>), the cheapest pass there is:
+/// one filtered read a pixel. The interface is drawn afterwards, straight to the
 /// screen, so text stays crisp.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable

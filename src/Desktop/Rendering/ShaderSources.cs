@@ -188,13 +188,13 @@ static class ShaderSources
         }
         """;
 
-    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader). One read
-    // halfway between pixels gives the average of the 2x2 block at this pixel's corner; where
-    // it differs from the pixel, the pixel lies on a step in brightness and takes that average,
-    // the more the harder the step, so stair steps turn into ramps while flat and gently shaded
-    // areas (the floor, the sky, the feathers' texture) stay crisp. Two reads a pixel and no
-    // branches: on the software rasteriser every filtered read costs about as much as the rest
-    // of the pass, and a branch saves nothing there.
+    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader): each pixel
+    // becomes the average of the 2x2 block at its corner, read in one filtered read halfway
+    // between pixels. Like a resolve of a picture drawn at twice the size, it turns the stair
+    // steps along every edge into ramps and leaves flat and gently shaded areas as they were,
+    // at the cost of a half-pixel softening. One read and no arithmetic: on the software
+    // rasteriser each further read, and the branch or the weighing that would keep textures a
+    // shade crisper, costs about as much again as the whole pass.
     public const string EdgeSmoothingFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -204,10 +204,7 @@ static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 m = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
-            vec3 corner = texture(texture0, fragTexCoord + 0.5 * uTexel).rgb;
-            float edge = abs(dot(corner - m, vec3(0.299, 0.587, 0.114)));
-            finalColor = vec4(mix(m, corner, clamp(edge * 10.0 - 0.25, 0.0, 1.0)), 1.0);
+            finalColor = vec4(texture(texture0, fragTexCoord + 0.5 * uTexel).rgb, 1.0);
         }
         """;
 }

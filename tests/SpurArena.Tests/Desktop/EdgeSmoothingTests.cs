@@ -48,6 +48,13 @@ public class EdgeSmoothingTests
         return false;
     }
 
+    /// <summary>Whether the pixel's brightness jumps by a quarter or more to its right or lower neighbour: a stair step.</summary>
+    static bool HardStep(Png png, int x, int y)
+    {
+        float l = Luma(png, x, y);
+        return MathF.Abs(l - Luma(png, x + 1, y)) > 0.25f || MathF.Abs(l - Luma(png, x, y + 1)) > 0.25f;
+    }
+
     static float Luma(Png png, int x, int y)
     {
         int i = (y * png.Width + x) * png.Channels;
@@ -75,18 +82,25 @@ public class EdgeSmoothingTests
                 shots[smooth] = Png.Decode(File.ReadAllBytes(shot));
             }
             var (soft, hard) = (shots[true], shots[false]);
-            int changed = 0, changedOnEdges = 0;
-            for (int y = 1; y < hard.Height - 1; y++)
+            int stepsSoft = 0, stepsHard = 0, flat = 0;
+            double flatChange = 0;
+            // The arena on either side of the menu (the fence, a rooster, floor and sky), clear
+            // of the interface, which is drawn after the filter and so is the same in both.
+            for (int y = 150; y < 440; y++)
                 for (int x = 1; x < hard.Width - 1; x++)
                 {
-                    if (MathF.Abs(Luma(soft, x, y) - Luma(hard, x, y)) < 0.03f) continue;
-                    changed++;
-                    if (OnStep(hard, x, y)) changedOnEdges++;
+                    if (x >= 400 && x < 880) continue;
+                    if (HardStep(soft, x, y)) stepsSoft++;
+                    if (HardStep(hard, x, y)) stepsHard++;
+                    if (OnStep(hard, x, y)) continue;
+                    flat++;
+                    flatChange += MathF.Abs(Luma(soft, x, y) - Luma(hard, x, y));
                 }
-            // The filter blends across the scene's steps (the fence, the roosters' outlines,
-            // the horizon) and leaves the flat ground and sky as they were.
-            Assert.True(changed > 2000, $"only {changed} pixels changed with the filter on");
-            Assert.True(changedOnEdges > 0.9f * changed, $"{changed - changedOnEdges} of {changed} changed pixels are away from any edge");
+            // The filter turns the scene's stair steps (the fence, the roosters' outlines, the
+            // horizon) into ramps, and leaves the flat ground and sky all but as they were.
+            Assert.True(stepsHard > 300, $"the unsmoothed arena has only {stepsHard} hard steps to smooth");
+            Assert.True(stepsSoft < 0.6f * stepsHard, $"hard steps: {stepsSoft} smoothed, {stepsHard} with --no-aa");
+            Assert.True(flatChange / flat < 0.01, $"flat areas change by {flatChange / flat:0.000} on average");
         }
         finally
         {
