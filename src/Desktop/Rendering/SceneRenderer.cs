@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Color[] skyGrid = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     readonly BlobShadowPass shadows;
     readonly EffectsPass effects = new(EffectsPass.DefaultFontPath);
+    readonly ContactOutlines outlines = new();
     readonly Texture2D white;
 
     readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -138,6 +139,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent();
         effects.Draw(runtime, camPos, camRot);
         drawCalls += effects.Batches;
+        outlines.Draw(runtime);
 
         Raylib.EndMode3D();
         if (frame % EvictAfterFrames == 0) Evict();
