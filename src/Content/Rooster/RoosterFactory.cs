@@ -31,8 +31,14 @@ public sealed class RoosterRig
 
     public AnimationPlayer Animation { get; internal set; } = null!;
 
-    /// <summary>Bone objects, indexed by <see cref="RoosterBone"/>.</summary>
+    /// <summary>Bone objects of the drawn bird, indexed by <see cref="RoosterBone"/>.</summary>
     public GameObject[] Bones { get; } = new GameObject[RoosterSkeleton.BoneCount];
+
+    /// <summary>
+    /// Bone objects of the contact frame, indexed by <see cref="RoosterBone"/> (null for the bones
+    /// it lacks): undrawn, posed by the clips alone, carrying the contact volumes.
+    /// </summary>
+    public GameObject?[] FrameBones { get; } = new GameObject?[RoosterSkeleton.BoneCount];
 
     /// <summary>The breed skins, indexed by breed number 0 to 10.</summary>
     public GameObject[] Skins { get; } = new GameObject[RoosterBreeds.Count];
@@ -68,12 +74,12 @@ public sealed class RoosterRig
     public Dictionary<string, RoosterVolume> VolumeData { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The leg bone objects whose height the controllers read (the toes): on the floor they sit
-    /// 0.07 over it, below the 0.1 that tells a rooster still in the air; grass scratched up
-    /// springs from the left one.
+    /// The leg bone objects whose height the controllers read (the toes of the contact frame): on
+    /// the floor they sit 0.07 over it, below the 0.1 that tells a rooster still in the air; grass
+    /// scratched up springs from the left one.
     /// </summary>
-    public GameObject LegBoneL => Bones[(int)RoosterBone.ToesL];
-    public GameObject LegBoneR => Bones[(int)RoosterBone.ToesR];
+    public GameObject LegBoneL => FrameBones[(int)RoosterBone.ToesL]!;
+    public GameObject LegBoneR => FrameBones[(int)RoosterBone.ToesR]!;
 
     public CapsuleCollider? LegCapsuleL => Volumes.GetValueOrDefault("LegCapsuleL") as CapsuleCollider;
     public CapsuleCollider? LegCapsuleR => Volumes.GetValueOrDefault("LegCapsuleR") as CapsuleCollider;
@@ -151,6 +157,17 @@ public static class RoosterFactory
             rig.Bones[i] = go;
         }
         var boneTransforms = rig.Bones.Select(b => b.Transform).ToArray();
+
+        // The contact frame: the same bones again where the fight needs them, at the plain
+        // rooster's rest, under an object of its own so the clips address them apart.
+        var frame = rt.Create(RoosterSkeleton.FrameName, root);
+        foreach (var bone in RoosterSkeleton.FrameBones)
+        {
+            var p = RoosterSkeleton.Parent(bone);
+            var go = rt.Create(RoosterSkeleton.Name(bone), p is { } pb ? rig.FrameBones[(int)pb] ?? throw new InvalidOperationException($"The contact frame lacks {pb}, the parent of {bone}.") : frame);
+            go.Transform.LocalPosition = RoosterSkeleton.RestLocalPosition(bone);
+            rig.FrameBones[(int)bone] = go;
+        }
 
         var colour = assets.Load<Material>(build.ColourPath);
         var bare = Require<Material>(assets, RoosterCatalog.BarePath);
@@ -252,7 +269,8 @@ public static class RoosterFactory
             if (v.Role == VolumeRole.Body) owner = rig.Root;
             else
             {
-                owner = rt.Create(v.Name, v.Role == VolumeRole.Spell ? rig.Root : rig.Bones[(int)v.Bone]);
+                owner = rt.Create(v.Name, v.Role == VolumeRole.Spell ? rig.Root
+                    : rig.FrameBones[(int)v.Bone] ?? throw new InvalidOperationException($"The volume '{v.Name}' rides on {v.Bone}, which the contact frame lacks."));
                 owner.Tag = v.Tag;
             }
             owner.Layer = PhysicsWorld.IgnoreRaycastLayer;

@@ -254,6 +254,26 @@ public static class RoosterSkeleton
     /// <summary>Whether a bone is on the rooster's right (its mirror twin is then on the left).</summary>
     public static bool IsRight(RoosterBone bone) => Mirror(bone) != bone && RestWorld[(int)bone].X > 0f;
 
+    /// <summary>The object below the rooster's root that carries the contact frame.</summary>
+    public const string FrameName = "Frame";
+
+    /// <summary>
+    /// The bones of the contact frame: a second, undrawn set of the bones that the fight's volumes
+    /// ride on and that the fight reads (the toes' height tells a rooster on the floor from one in
+    /// the air), parents first. It keeps the plain rooster's proportions and the motion the fight's
+    /// reach and timing were tuned with, whatever build the drawn bird stands in and however its
+    /// loose parts swing, so a breed's look never changes where a blow lands.
+    /// </summary>
+    public static IReadOnlyList<RoosterBone> FrameBones { get; } =
+    [
+        RoosterBone.Body, RoosterBone.Neck1, RoosterBone.Neck2, RoosterBone.Neck3, RoosterBone.Head, RoosterBone.BeakUpper,
+        RoosterBone.ThighL, RoosterBone.ShankL, RoosterBone.FootL, RoosterBone.ToesL, RoosterBone.SpurL,
+        RoosterBone.ThighR, RoosterBone.ShankR, RoosterBone.FootR, RoosterBone.ToesR, RoosterBone.SpurR,
+    ];
+
+    /// <summary>The path below the rooster's root of a bone's twin in the contact frame.</summary>
+    public static string FramePath(RoosterBone bone) => FrameName + "/" + Paths[(int)bone];
+
     /// <summary>Attachment points that no clip moves (the spurs ride on the shanks).</summary>
     public static bool IsAnimated(RoosterBone bone) => bone is not (RoosterBone.SpurL or RoosterBone.SpurR);
 

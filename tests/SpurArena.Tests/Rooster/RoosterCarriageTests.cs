@@ -86,24 +86,38 @@ public class RoosterCarriageTests
     }
 
     [Fact]
-    public void TheContactVolumesRideOnTheirBonesWhereverTheBuildPutsThem()
+    public void TheContactVolumesStandWhereThePlainRoostersWouldWhateverTheBuildAndTheSwingOfTheDrawnBird()
     {
-        var (rtTall, tall) = Rooster(7, RoosterSide.Player);
-        var (rtLow, low) = Rooster(5, RoosterSide.Enemy);
-        foreach (var (rt, rig) in new[] { (rtTall, tall), (rtLow, low) })
+        // The plain rooster, a tall breed and a low one, driven alike: standing, walking off
+        // and turning (so the loose feathers swing), struck, then standing again to breathe.
+        var rigs = new[] { Rooster(0, RoosterSide.Player), Rooster(7, RoosterSide.Player), Rooster(5, RoosterSide.Player) };
+        var failures = new List<string>();
+        float drawnGap = 0f;
+        for (int f = 0; f < 150; f++)
         {
-            rig.Animation.Play("GaDungQuanSat", 0.1f);
-            rt.Step(3);
-            foreach (var (name, data) in rig.VolumeData)
+            string clip = f < 30 ? "GaDungQuanSat" : f < 90 ? "GaDiBo" : f < 110 ? "GaBiThuong" : "GaQue";
+            foreach (var (rt, rig) in rigs)
             {
-                if (data.Role is VolumeRole.Body or VolumeRole.Spell) continue;
-                Assert.Same(rig.Bones[(int)data.Bone], rig.Volumes[name].GameObject.Parent);
+                rig.Animation.Play(clip, clip == "GaDiBo" ? 2f : 0.25f);
+                var root = rig.Root.Transform;
+                if (f is >= 30 and < 90) root.SetPositionAndRotation(root.Position + root.Forward * (8f / 60f), root.Rotation * MathX.Euler(0f, 2f, 0f));
+                rt.Step(1);
             }
+            var plain = rigs[0].Rig;
+            foreach (var (_, rig) in rigs.Skip(1))
+                foreach (var (name, data) in rig.VolumeData)
+                {
+                    if (data.Role is not (VolumeRole.Body or VolumeRole.Spell)) Assert.Same(rig.FrameBones[(int)data.Bone], rig.Volumes[name].GameObject.Parent);
+                    var at = rig.Volumes[name].WorldShape.Center;
+                    var want = plain.Volumes[name].WorldShape.Center;
+                    if (Vector3.Distance(at, want) > 1e-4f) failures.Add($"frame {f} ({clip}), breed {rig.Carriage.Worn}: '{name}' at {at}, the plain rooster's at {want}");
+                }
+            drawnGap = MathF.Max(drawnGap, At(rigs[1].Rig, RoosterBone.Head).Y - At(rigs[2].Rig, RoosterBone.Head).Y);
         }
-        float Head(RoosterRig r) => r.Volumes["HitHead"].WorldShape.Center.Y;
-        float Leg(RoosterRig r) => r.Volumes["LegCapsuleR"].WorldShape.Center.Y;
-        Assert.True(Head(tall) - Head(low) > 0.7f, $"the tall breed's head volume at {Head(tall):0.00}, the low one's at {Head(low):0.00}");
-        Assert.True(Leg(tall) > Leg(low), $"leg volumes at {Leg(tall):0.00} and {Leg(low):0.00}");
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(8)));
+        // The drawn birds stood in their builds all the while.
+        Assert.True(drawnGap > 0.7f, $"the tall breed's drawn head stood at most {drawnGap:0.00} over the low one's");
+        Assert.True(rigs[1].Rig.Carriage.SickleSwing != Vector2.Zero, "the tall breed's sickles never swung");
     }
 
     [Fact]
