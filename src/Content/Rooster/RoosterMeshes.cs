@@ -177,7 +177,10 @@ public static class RoosterMeshes
             },
             (s, a) => crownColor,
             (s, p) => Rigid(RoosterBone.Head),
-            (s, a) => new Vector2(a * 6f, s * 2f));
+            // The skull's feathers are small and close: it takes one clean patch of the breed's
+            // feather (off the shaft, short of the tip, between bars) instead of tiling whole
+            // feathers round it, whose stripes or bars would band the head like a helmet.
+            (s, a) => new Vector2(0.71f + 0.08f * (1f - MathF.Abs(1f - 2f * a)), 0.075f + 0.06f * s));
             // Nape feathers: the start of the hackle, lying back from the crown over the neck.
             for (int i = 0; i < 5; i++)
             {
