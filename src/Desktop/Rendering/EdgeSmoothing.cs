@@ -6,25 +6,19 @@ namespace SpurArena.Desktop.Rendering;
 /// <summary>
 /// Anti-aliasing for the 3D scene where the window has no multisampling (Mesa's software
 /// rasteriser draws none): the scene is drawn into an off-screen target of the window's size,
-/// then copied to the screen through a filter that turns the stair steps of its edges into
-/// ramps (see <see cref="ShaderSources.EdgeSmoothingFragment"/>), the cheapest pass there is:
-/// one filtered read a pixel. The interface is drawn afterwards, straight to the
-/// screen, so text stays crisp.
+/// then copied to the screen half a pixel askew through a bilinear read, so each pixel becomes
+/// the average of the 2x2 block at its corner. Like a resolve of a picture drawn at twice the
+/// size, that turns the stair steps along every edge into ramps and leaves flat and gently
+/// shaded areas as they were, at the cost of a half-pixel softening. It is a plain textured copy
+/// with no shader of its own and no blending, which the software rasteriser runs on its fast
+/// path for copies: a filter shader doing the same read cost it several times as much. The
+/// interface is drawn afterwards, straight to the screen, so text stays crisp.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
-    readonly Shader shader;
-    readonly int locTexel;
     RenderTexture2D target;
     int width, height;
     bool drawing;
-
-    public EdgeSmoothing()
-    {
-        shader = Raylib.LoadShaderFromMemory((string?)null, ShaderSources.EdgeSmoothingFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The edge-smoothing shader did not compile on this GPU driver (see the raylib warnings above).");
-        locTexel = Raylib.GetShaderLocation(shader, "uTexel");
-    }
 
     /// <summary>Starts drawing the scene off screen, at the render size of the window.</summary>
     public void Begin(int renderWidth, int renderHeight)
@@ -41,7 +35,6 @@ public sealed class EdgeSmoothing : IDisposable
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
             width = renderWidth;
             height = renderHeight;
-            Raylib.SetShaderValue(shader, locTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         }
         Raylib.BeginTextureMode(target);
         drawing = true;
@@ -55,10 +48,11 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         // Every pixel is written: no blending with what was on the screen.
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(shader);
-        // A render target is stored bottom row first: a negative source height turns it upright.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
+        // A render target is stored bottom row first: a negative source height turns it upright;
+        // the source half a pixel in is the 2x2 average.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0.5f, 0.5f, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        // Drawn now, while blending is still off: the scene's alpha is not the screen's coverage.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
@@ -66,6 +60,5 @@ public sealed class EdgeSmoothing : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
-        Raylib.UnloadShader(shader);
     }
 }

@@ -187,24 +187,4 @@ static class ShaderSources
             finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a * (1.0 - fog));
         }
         """;
-
-    // The edge filter of EdgeSmoothing (drawn with raylib's default vertex shader): each pixel
-    // becomes the average of the 2x2 block at its corner, read in one filtered read halfway
-    // between pixels. Like a resolve of a picture drawn at twice the size, it turns the stair
-    // steps along every edge into ramps and leaves flat and gently shaded areas as they were,
-    // at the cost of a half-pixel softening. One read and no arithmetic: on the software
-    // rasteriser each further read, and the branch or the weighing that would keep textures a
-    // shade crisper, costs about as much again as the whole pass.
-    public const string EdgeSmoothingFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 uTexel;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord + 0.5 * uTexel).rgb, 1.0);
-        }
-        """;
 }
