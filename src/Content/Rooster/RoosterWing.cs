@@ -121,10 +121,12 @@ public static class RoosterWing
 
     /// <summary>
     /// One feather: a vane of lens section (thickest along the shaft, so it keeps a silhouette
-    /// edge on), tapering to a rounded tip, curving gently down toward the tip and twisting a
-    /// little, in the frame of the spread wing.
+    /// edge on), tapering to a rounded tip, curving gently down toward the tip and twisting
+    /// about its shaft toward the tip by <paramref name="twist"/> degrees, the trailing side
+    /// down, in the frame of the spread wing. Twisted flight feathers open into a fan of slats
+    /// where a flat wing seen edge on would be a single line.
     /// </summary>
-    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 5)
+    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 5, float twist = 0f)
     {
         var dir = Along(degrees);
         var side = Vector3.Cross(Vector3.UnitY, dir);
@@ -135,13 +137,20 @@ public static class RoosterWing
             root + dir * (length * 0.7f) + new Vector3(0, -droop * 0.55f, 0),
             root + dir * length + new Vector3(0, -droop, 0) + side * (width * 0.08f),
         ];
-        b.Sweep(pts, Vector3.UnitY, rings, 4, s =>
+        b.Loft(rings, 4, s =>
         {
+            var c = SkinBuilder.Curve(pts, s);
+            var tan = SkinBuilder.CurveTangent(pts, s);
+            var flat = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tan));
+            var up = Vector3.Cross(tan, flat);
+            // The twist grows along the feather: the covered quill lies flat in the wing.
+            var (sin, cos) = MathF.SinCos(twist * MathX.Deg2Rad * MathX.SmoothStep(s));
+            var across = flat * cos - up * sin;
             // Narrow at the quill, full from a fifth, rounding off over the last part.
             float rise = MathX.SmoothStep(MathX.Clamp01(s / 0.22f));
             float tip = MathF.Sqrt(MathX.Clamp01((1f - s) / roundTip));
             float w = width * 0.5f * (0.3f + 0.7f * rise) * tip;
-            return (MathF.Max(w, 0.004f), thickness * 0.5f * (0.5f + 0.5f * tip));
+            return new LoftRing(c, across, Vector3.Cross(tan, across), MathF.Max(w, 0.004f), thickness * 0.5f * (0.5f + 0.5f * tip));
         },
         (s, a) =>
         {
@@ -173,13 +182,13 @@ public static class RoosterWing
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Primary(i, true)) + new Vector3(0, -0.03f - 0.012f * i, 0);
-            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.014f, 0.13f + 0.03f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 6);
+            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.014f, 0.13f + 0.03f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 6, twist: 16f + 7f * i);
         }
         // Secondaries along the forearm, broad and overlapping so the trailing edge reads as one.
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Secondary(i, true)) + new Vector3(0, -0.018f + 0.012f * (RoosterSkeleton.FlightFeathers - 1 - i), 0);
-            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.014f, 0.11f, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 6);
+            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.014f, 0.11f, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 6, twist: 8f + 2f * i);
         }
         // Tertials fill the gap between the body and the secondaries.
         var tertial = P(RoosterBone.TertialR);
