@@ -88,34 +88,14 @@ public static partial class RoosterClips
             p.LegL = Mix(Tucked(p, false, 0.9f), Kicked(p, false, 1.1f, 0.2f), strike);
             p.LegR = Hanging(p, true, 0.5f * Wave(t, L, 1));
         },
-        ["GaGay"] = (p, t) =>
-        {
-            float up = Keys(t, 0f, 0f, 0.22f, 1f, 1.2f, 1f, 1.6f, 0f);
-            Proud(p);
-            p.BodyOffset.Y += 0.08f * up;
-            p.Body.X -= 14f * up;
-            p.Neck1.X -= 10f * up;
-            p.Neck2.X += 18f * up;
-            p.Neck3.X += 6f * up;
-            p.Head.X -= 38f * up;
-            float crow = Bump(t, 0.18f, 0.3f, 1.3f);
-            p.BeakOpen = 26f * crow + 4f * crow * MathF.Sin(t * 60f);
-            p.Neck3.Z += 2f * crow * MathF.Sin(t * 45f);
-        },
-        ["GaNguaNguc"] = (p, t) =>
+        ["GaGay"] = AsDrawn("GaGay", (p, t) => p.BodyOffset.Y = 0.08f * Keys(t, 0f, 0f, 0.22f, 1f, 1.2f, 1f, 1.6f, 0f)),
+        ["GaNguaNguc"] = AsDrawn("GaNguaNguc", (p, t) =>
         {
             float puff = Keys(t, 0f, 0f, 0.25f, 1f, 0.75f, 1f, 1f, 0f);
             float breathe = 0.04f * MathF.Sin(t * 25f) * puff;
-            Proud(p);
-            p.Body.X -= 26f * puff;
-            p.BodyOffset.Y += 0.12f * puff + 0.02f * breathe;
-            p.BodyOffset.Z += 0.1f * puff;
-            Reach(p, -0.75f * puff);
-            p.Neck1.X -= 8f * puff;
-            p.Head.X -= 10f * puff;
-            p.LegR = Planted(true, 0.06f * puff);
-            p.LegL = Planted(false, -0.06f * puff);
-        },
+            p.BodyOffset.Y = 0.12f * puff + 0.02f * breathe;
+            p.BodyOffset.Z = 0.1f * puff;
+        }),
         ["GaBu"] = (p, t) =>
         {
             p.Body.X += 14f;
@@ -145,17 +125,11 @@ public static partial class RoosterClips
             p.Head.X += 14f * Bump(t, 1.55f, 1.62f, 1.7f);
             p.BeakOpen = 10f * Bump(t, 1.55f, 1.62f, 1.7f);
         },
-        ["GaVoCanh"] = (p, t) =>
+        ["GaVoCanh"] = AsDrawn("GaVoCanh", (p, t) =>
         {
-            const float L = 0.6f;
-            p.Body.X -= 24f;
-            p.BodyOffset.Y += 0.1f;
-            Reach(p, -0.3f);
-            p.BodyOffset.Y += 0.04f * MathF.Cos(MathF.Tau * Phase(t, L, 3, 0.3f));
-            p.LegR = Planted(true, 0.05f);
-            p.LegL = Planted(false, -0.05f);
+            p.BodyOffset.Y = 0.1f + 0.04f * MathF.Cos(MathF.Tau * Phase(t, 0.6f, 3, 0.3f));
             p.LegR.Foot.X = p.LegL.Foot.X = -14f;
-        },
+        }),
         ["GaCanhMo"] = (p, t) =>
         {
             const float L = 1f;
@@ -211,18 +185,7 @@ public static partial class RoosterClips
             p.LegL = Mix(Planted(false), Kicked(p, false, 1.1f, 0.3f), kick);
             p.LegR = Hanging(p, true, 0.3f);
         },
-        ["GaGayVoCanh"] = (p, t) =>
-        {
-            float crow = Bump(t, 0.45f, 0.58f, 0.95f);
-            p.Body.X -= 18f + 6f * crow;
-            p.BodyOffset.Y += 0.08f;
-            p.Neck1.X -= 8f * crow;
-            p.Neck2.X += 18f * crow;
-            p.Head.X -= 38f * crow;
-            p.BeakOpen = 26f * crow + 4f * crow * MathF.Sin(t * 60f);
-            p.LegR = Planted(true, 0.05f);
-            p.LegL = Planted(false, -0.05f);
-        },
+        ["GaGayVoCanh"] = AsDrawn("GaGayVoCanh", (p, t) => p.BodyOffset.Y = 0.08f),
         ["GaDongBang"] = (p, t) =>
         {
             float shiver = MathF.Sin(MathF.Tau * t * 12f);
@@ -253,6 +216,17 @@ public static partial class RoosterClips
             p.LegL = Mix(Tucked(p, false, rise), down, stomp);
             p.Neck2.Z += 4f * stomp * MathF.Sin(t * 70f);
         },
+    };
+
+    /// <summary>
+    /// A clip's drawn move with the few controls the contact frame keeps otherwise laid over it:
+    /// where the drawn bird only keeps its feet down in a display, the frame still stands as
+    /// high as the fight was tuned with.
+    /// </summary>
+    static Action<Posture, float> AsDrawn(string clip, Action<Posture, float> frame) => (p, t) =>
+    {
+        (Design(clip) ?? throw new InvalidOperationException($"No clip '{clip}' for the contact frame to follow.")).Move(p, t);
+        frame(p, t);
     };
 
     /// <summary>The hurt leg hanging from the body as the contact frame carries it.</summary>
