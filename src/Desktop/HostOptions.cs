@@ -38,6 +38,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing of the 3D scene (<c>--no-aa</c> turns it off).</summary>
+    public bool SmoothEdges { get; init; } = true;
+
     /// <summary>Write the review contact sheets into this folder instead of playing (null: play).</summary>
     public string? GalleryPath { get; init; }
 }

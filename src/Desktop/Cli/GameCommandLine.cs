@@ -112,16 +112,17 @@ public static partial class GameCommandLine
             CustomParser = WindowSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
+        var noAa = new Option<bool>("--no-aa") { Description = "Draw the 3D scene without edge smoothing (anti-aliasing is on by default)." };
         var gallery = new Option<string?>("--gallery")
         {
-            Description = "Write contact sheets of the rooster (every clip, breed, colour, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
+            Description = "Write contact sheets of the rooster (every clip, breed, colour, the breeds side by side, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
             HelpName = "DIR",
             CustomParser = GalleryFolder,
         };
 
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, gallery,
+            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, noAa, gallery,
         };
         root.Validators.Add(result =>
         {
@@ -150,6 +151,7 @@ public static partial class GameCommandLine
                 WindowWidth = size?.W ?? ScreenInfo.ReferenceWidth,
                 WindowHeight = size?.H ?? ScreenInfo.ReferenceHeight,
                 Fullscreen = result.GetValue(fullscreen),
+                SmoothEdges = !result.GetValue(noAa),
                 GalleryPath = result.GetValue(gallery),
             };
             return ExitOk;
