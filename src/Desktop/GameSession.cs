@@ -14,6 +14,7 @@ public sealed class GameSession : IDisposable
     readonly HostOptions options;
     readonly TextWriterLogSink? logSink;
     readonly FrameStats? bench;
+    readonly Recording? recording;
     int? exitCode;
 
     /// <summary>
@@ -38,6 +39,7 @@ public sealed class GameSession : IDisposable
             if (studio is not null) Runtime.Assets.UseStudio(studio);
             Runtime.LoadSceneNow(options.Scene);
             if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
+            if (options.RecordPath is { } recordPath) recording = new Recording(Runtime, recordPath, options, script);
         }
         catch
         {
@@ -113,6 +115,7 @@ public sealed class GameSession : IDisposable
         {
             Err.WriteLine($"script: {Runner.Remaining} command(s) from line {next.LineNumber} (frame {next.Frame}) did not run; the run ended at frame {Runtime.Time.FrameCount}");
         }
+        recording?.Finish(Out);
         if (bench is not null) Out.WriteLine(bench.ToJson());
         Out.Flush();
         logSink?.Dispose();
@@ -120,7 +123,12 @@ public sealed class GameSession : IDisposable
         return code;
     }
 
-    public void Dispose() => logSink?.Dispose();
+    public void Dispose()
+    {
+        // A run that never reached its end (an error) still leaves the input that led there.
+        if (exitCode is null) recording?.Abandon();
+        logSink?.Dispose();
+    }
 
     static StreamWriter OpenLog(string path)
     {

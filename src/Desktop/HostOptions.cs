@@ -35,6 +35,12 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Write the user's input into this file as a script that replays the run (null: no recording).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this many seeded matches with a random player and check the game after every frame (null: play normally).</summary>
+    public int? SoakMatches { get; init; }
+
     /// <summary>Write the review contact sheets into this folder instead of playing (null: play).</summary>
     public string? GalleryPath { get; init; }
 }
