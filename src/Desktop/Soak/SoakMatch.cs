@@ -80,6 +80,7 @@ static class SoakMatch
     /// <summary>Fight frames of a match before its fighting frames count as the steady state (pools and caches filled by the first hits).</summary>
     const int WarmFightFrames = 600;
 
+    /// <param name="plant">Changes the game before its first frame and again after every scene load (a test plants a fault this way).</param>
     /// <param name="keepScript">Also write the replay script of a match that passed (it then ends with a dump of the state the match ended in).</param>
     public static SoakOutcome Play(int match, int seed, int frameLimit, float dt, SoakContent content, Action<GameRuntime>? plant = null, bool keepScript = false)
     {
@@ -145,7 +146,11 @@ static class SoakMatch
                 failure = "the game asked to quit";
                 break;
             }
-            if (view.Refresh()) ledger.SceneLoaded();
+            if (view.Refresh())
+            {
+                ledger.SceneLoaded();
+                plant?.Invoke(runtime);
+            }
             player.Observe();
             if (checks.Check(player.HeldRecently, ledger.BlowsThisFrame) is { } broken)
             {

@@ -92,6 +92,9 @@ sealed partial class SoakPlayer
             "PlayGamePanelButton" => looking ? 0.05 : 6,
             "OKLevelPanelButton" => looking ? 0.3 : 3,
             "ChoicePanelButton" => 0.35,
+            // A breed that can be afforded is bought more often than not.
+            "AddShopPanelButton" => 8,
+            "ShopPanelButton" => 1.5,
             "MenuPanelButton" => 0,
             _ when IsClose(handler) => 0.4 + 0.6 * clicksOnPanel,
             "slider" => 0.6,

@@ -22,7 +22,7 @@ public static class SoakRun
     public static int Run(HostOptions options, int matches, TextWriter stdout, TextWriter stderr) =>
         Run(options, matches, stdout, stderr, plant: null);
 
-    /// <param name="plant">Changes each match's game before its first frame (a test plants a fault this way).</param>
+    /// <param name="plant">Changes each match's game before its first frame and after every scene load (a test plants a fault this way).</param>
     internal static int Run(HostOptions options, int matches, TextWriter stdout, TextWriter stderr, Action<GameRuntime>? plant)
     {
         var inv = CultureInfo.InvariantCulture;
