@@ -93,10 +93,11 @@ public static class SoakRun
         var wentOn = outcomes.Where(o => o.WentOn.Length > 0).GroupBy(o => o.WentOn).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}");
         w.WriteLine($"results: {string.Join(", ", results)}; then: {string.Join(", ", wentOn)}");
 
-        var toResult = outcomes.Where(o => o.ResultFrame >= 0).Select(o => o.ResultFrame).DefaultIfEmpty(0).ToArray();
+        var toResult = outcomes.Where(o => o.ResultFrame >= 0).Select(o => o.ResultFrame).DefaultIfEmpty(0).Order().ToArray();
         long fight = outcomes.Sum(o => (long)o.FightFrames);
+        int Rank(double q) => toResult[Math.Clamp((int)Math.Ceiling(q * toResult.Length) - 1, 0, toResult.Length - 1)];
         w.WriteLine(string.Create(inv,
-            $"frames to the result: mean {toResult.Average():0}, longest {toResult.Max()}; fighting {100.0 * fight / Math.Max(1, frames):0}% of all frames"));
+            $"frames to the result: median {Rank(0.5)}, 99th percentile {Rank(0.99)}, longest {toResult[^1]}; fighting {100.0 * fight / Math.Max(1, frames):0}% of all frames"));
 
         var levels = outcomes.GroupBy(o => o.Level).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}");
         var styles = outcomes.GroupBy(o => o.Style).OrderBy(g => g.Key).Select(g => $"{g.Key.ToString().ToLowerInvariant()} {g.Count()}");
