@@ -233,7 +233,8 @@ sealed partial class SoakPlayer
         var screen = view.Runtime.Screen;
         var camera = view.Runtime.MainCamera;
         var s = camera?.WorldToScreenPoint(world with { Y = 0f }) ?? Vector3.Zero;
-        var p = s.Z > 0f ? new Vector2(s.X, s.Y) : new Vector2(screen.Width * 0.5f, screen.Height * 0.6f);
+        // A spot behind the camera: the floor at the foot of the screen, on its side, leads back toward it.
+        var p = s.Z > 1f ? new Vector2(s.X, s.Y) : new Vector2(camera is not null && camera.Transform.InverseTransformPoint(world).X > 0f ? screen.Width * 0.75f : screen.Width * 0.25f, screen.Height - 20f);
         // A finger is never quite still.
         p += new Vector2(Between(-12, 12), Between(-8, 8));
         return new Vector2(MathF.Round(Math.Clamp(p.X, 4f, screen.Width - 4f)), MathF.Round(Math.Clamp(p.Y, 4f, screen.Height - 4f)));
