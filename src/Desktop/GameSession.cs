@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SpurArena.Desktop.Cli;
 using SpurArena.Engine;
 using SpurArena.Game;
@@ -15,6 +16,9 @@ public sealed class GameSession : IDisposable
     readonly TextWriterLogSink? logSink;
     readonly FrameStats? bench;
     readonly Recording? recording;
+    readonly PosixSignalRegistration?[] signals = [];
+    volatile int stopSignal;
+    int preparedLoad;
     int? exitCode;
 
     /// <summary>
@@ -36,8 +40,11 @@ public sealed class GameSession : IDisposable
             if (logSink is not null) Runtime.Log.Sink = logSink;
             // The device is in place before the first scene, whose sources may start playing as it loads.
             if (audio is not null) Runtime.Audio.Backend = audio;
+            // Only sounds that will be heard are worth synthesizing ahead of their use.
+            Runtime.Assets.PreparesInBackground = audio is { IsAvailable: true };
             if (studio is not null) Runtime.Assets.UseStudio(studio);
             Runtime.LoadSceneNow(options.Scene);
+            PrepareScene();
             if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
             if (options.RecordPath is { } recordPath) recording = new Recording(Runtime, recordPath, options, script);
         }
@@ -46,8 +53,34 @@ public sealed class GameSession : IDisposable
             logSink?.Dispose();
             throw;
         }
-        if (options.Bench) bench = new FrameStats(options.Frames ?? 1 << 16);
+        if (options.Bench)
+        {
+            bench = new FrameStats(options.Frames ?? 1 << 16, window: !options.Headless, capped: !options.Uncapped);
+            // A benchmark run until interrupted still reports: the first signal ends the run after
+            // the frame in progress, a second one ends the process as usual.
+            signals = [Trap(PosixSignal.SIGINT), Trap(PosixSignal.SIGTERM)];
+        }
     }
+
+    PosixSignalRegistration? Trap(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                if (stopSignal != 0) return;
+                stopSignal = signal == PosixSignal.SIGINT ? 2 : 15;
+                context.Cancel = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Exit code of a run ended by a signal: 128 plus the signal's number, as shells report it.</summary>
+    public int? StoppedBySignal => stopSignal == 0 ? null : 128 + stopSignal;
 
     public GameRuntime Runtime { get; }
 
@@ -62,7 +95,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>True once the game or the script asked to quit, the script failed, or the frame limit is reached.</summary>
     public bool Finished =>
-        Runtime.QuitRequested || (Runner?.Failed ?? false) || (options.Frames is int n && Runtime.Time.FrameCount >= n);
+        stopSignal != 0 || Runtime.QuitRequested || (Runner?.Failed ?? false) || (options.Frames is int n && Runtime.Time.FrameCount >= n);
 
     /// <summary>
     /// Runs one frame. The script's commands for this frame run first, so a <c>quit</c> at frame
@@ -75,11 +108,25 @@ public sealed class GameSession : IDisposable
         if (bench is null)
         {
             Runtime.Step(realDeltaTime);
-            return;
         }
-        long start = bench.Begin();
-        Runtime.Step(realDeltaTime);
-        bench.End(start);
+        else
+        {
+            long start = bench.Begin();
+            Runtime.Step(realDeltaTime);
+            bench.End(start);
+            if (options.Headless) bench.FirstFrameDone();
+        }
+        if (Runtime.Scenes.LoadCount != preparedLoad) PrepareScene();
+    }
+
+    /// <summary>
+    /// The sounds a scene loaded are synthesized on a worker right away, while its first frames
+    /// are drawn, so none of them has to be made when it is first played.
+    /// </summary>
+    void PrepareScene()
+    {
+        preparedLoad = Runtime.Scenes.LoadCount;
+        Runtime.Assets.PrepareLoadedInBackground();
     }
 
     /// <summary>Draws a frame through the host, timing it for the bench figures when asked for.</summary>
@@ -93,12 +140,14 @@ public sealed class GameSession : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         draw();
         bench.EndDraw(start);
+        bench.FirstFrameDone();
     }
 
     /// <summary>
     /// Ends the run: commands due at the final frame count still run (so <c>--frames 600</c> with
     /// <c>600 dump ...</c> dumps the end state), a script failure is reported, the bench line is
-    /// printed and the log is closed. Returns the process exit code: 0 done, 2 the script failed.
+    /// printed and the log is closed. Returns the process exit code: 0 done, 2 the script failed,
+    /// 130 or 143 a benchmark stopped by SIGINT or SIGTERM.
     /// Calling it again returns the same code.
     /// </summary>
     public int Finish()
@@ -119,6 +168,7 @@ public sealed class GameSession : IDisposable
         if (bench is not null) Out.WriteLine(bench.ToJson());
         Out.Flush();
         logSink?.Dispose();
+        if (code == 0 && StoppedBySignal is int signalled) code = signalled;
         exitCode = code;
         return code;
     }
@@ -128,6 +178,7 @@ public sealed class GameSession : IDisposable
         // A run that never reached its end (an error) still leaves the input that led there.
         if (exitCode is null) recording?.Abandon();
         logSink?.Dispose();
+        foreach (var s in signals) s?.Dispose();
     }
 
     static StreamWriter OpenLog(string path)

@@ -27,6 +27,9 @@ public sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Draw as fast as the machine allows instead of at 60 frames a second (frame-counted timers then run faster).</summary>
+    public bool Uncapped { get; init; }
+
     public string? LogPath { get; init; }
 
     public int WindowWidth { get; init; } = 1280;

@@ -13,12 +13,19 @@ public sealed record SoundInfo(string Path, double MinSeconds, double MaxSeconds
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
 
     public AudioClip Synthesize() => new(Name, Build(), Synth.Rate);
+
+    /// <summary>The clip as a game loads it: nothing is synthesized until its samples are needed.</summary>
+    public AudioClip Clip() => AudioClip.FromRecipe(Name, Build, Synth.Rate, ShortestSeconds);
+
+    /// <summary>A length every clip of this recipe reaches (the catalog's tests hold each recipe to its range within a millisecond).</summary>
+    public float ShortestSeconds => (float)Math.Max(0.0, MinSeconds - 0.001);
 }
 
 /// <summary>
-/// Generated sounds and music, registered by path. Nothing is synthesized until a path is first
-/// loaded (a headless run that never plays music never pays for it), and every recipe uses its
-/// own fixed seed, so each game builds the same samples into its own clip.
+/// Generated sounds and music, registered by path. Loading a path makes a clip from its recipe;
+/// nothing is synthesized until the samples are read or prepared on a worker (a headless run,
+/// which never reads them, never pays for them), and every recipe uses its own fixed seed, so
+/// each game builds the same samples into its own clip.
 /// </summary>
 public static class SoundCatalog
 {
@@ -79,6 +86,6 @@ public static class SoundCatalog
 
     public static void Register(AssetRegistry assets)
     {
-        foreach (var sound in Sounds) assets.Register(sound.Path, sound.Synthesize);
+        foreach (var sound in Sounds) assets.Register(sound.Path, sound.Clip);
     }
 }

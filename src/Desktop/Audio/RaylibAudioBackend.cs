@@ -46,6 +46,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Loop;
         public float Volume;
         public float Pitch;
+        public bool WaitsForSamples;
     }
 
     RaylibAudioBackend()
@@ -83,8 +84,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         StopVoice(voice);
         var v = new Voice { Clip = clip, Loop = loop, Volume = volume, Pitch = pitch };
         voices[voice] = v;
-        if (clip.Samples.Length == 0) return;
-        if (loop) StartStream(v);
+        if (loop && !clip.IsReady)
+        {
+            v.WaitsForSamples = true;
+            clip.Prepare();
+            return;
+        }
+        Begin(voice, v);
+    }
+
+    void Begin(int voice, Voice v)
+    {
+        if (v.Clip.Samples.Length == 0) return;
+        if (v.Loop) StartStream(v);
         else StartSound(voice, v);
     }
 
@@ -203,6 +215,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         finished.Clear();
         foreach (var (id, v) in voices)
         {
+            if (v.WaitsForSamples)
+            {
+                if (!v.Clip.IsReady) continue;
+                v.WaitsForSamples = false;
+                Begin(id, v);
+            }
             // A stream told to stop looping plays silence after its last samples until the
             // engine, which times every voice, stops it.
             if (v.Reader is not null) Feed(v);

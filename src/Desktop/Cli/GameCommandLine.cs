@@ -99,6 +99,7 @@ public static partial class GameCommandLine
             CustomParser = ScriptPath,
         };
         var bench = new Option<bool>("--bench") { Description = "At exit print one JSON line of frame-time figures (median, p95, max ms; frames; fps)." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible instead of at 60 frames a second (the game's frame-counted timers then run faster); for benchmarks." };
         var log = new Option<string?>("--log")
         {
             Description = "Write the debug log to this file (default: nowhere); its folder must exist.",
@@ -134,7 +135,7 @@ public static partial class GameCommandLine
 
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, log, window, fullscreen, gallery, record, soak,
+            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, gallery, record, soak,
         };
         root.Validators.Add(result =>
         {
@@ -166,6 +167,7 @@ public static partial class GameCommandLine
                 FixedDeltaTime = result.GetValue(dt),
                 ScriptPath = result.GetValue(script),
                 Bench = result.GetValue(bench),
+                Uncapped = result.GetValue(uncapped),
                 LogPath = result.GetValue(log),
                 WindowWidth = size?.W ?? ScreenInfo.ReferenceWidth,
                 WindowHeight = size?.H ?? ScreenInfo.ReferenceHeight,

@@ -49,7 +49,7 @@ public static class DesktopHost
             return 1;
         }
         stderr.Write(deviceLines.ToString());
-        using var window = GameWindow.Open(display, options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Bench);
+        using var window = GameWindow.Open(display, options.WindowWidth, options.WindowHeight, options.Fullscreen, uncapped: options.Uncapped);
         // The window holds a connection of its own now, so the probe's can go.
         display.Dispose();
         using var renderer = new SceneRenderer();

@@ -23,7 +23,7 @@ public sealed class GameWindow : IDisposable
         var window = new GameWindow { Multisampled = multisample };
         // Escape is one of the game's keys; the window closes from its close button only.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // Frame-counted timers of the game assume 60 frames a second; a benchmark wants every frame it can get.
+        // Frame-counted timers of the game assume 60 frames a second; only a run that asks for it goes faster.
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         if (fullscreen) window.ToggleFullscreen();

@@ -26,6 +26,9 @@ public sealed class DesktopInput : IDisposable
     readonly StickDirections[] sticks = new StickDirections[MaxPads];
     readonly Dictionary<int, Vector2> touches = new();
     readonly Dictionary<int, Vector2> touchesNow = new();
+    // Made once: a method group or a lambda handed on every frame would allocate a delegate each time.
+    readonly Action<InputEvent> emit;
+    readonly Action<Key, bool>[] stickChanged = new Action<Key, bool>[MaxPads];
     readonly FocusWatch focus = new();
     Vector2 mouse = new(float.NaN);
 
@@ -40,7 +43,13 @@ public sealed class DesktopInput : IDisposable
             perKey[e.Key] = n + 1;
             return (e.Native, e.Key, n);
         }).ToArray();
-        for (int i = 0; i < MaxPads; i++) sticks[i] = new StickDirections();
+        emit = pending.Add;
+        for (int i = 0; i < MaxPads; i++)
+        {
+            sticks[i] = new StickDirections();
+            int source = PadStickSource + i;
+            stickChanged[i] = (key, down) => keys.Set(source, key, down);
+        }
     }
 
     /// <summary>Whether raw button events back the mouse (quick clicks cannot be lost).</summary>
@@ -71,7 +80,7 @@ public sealed class DesktopInput : IDisposable
         }
         var raw = rawButtons is null ? default : rawButtons.Drain();
         primary.Update(raw, rawButtons is not null, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsCursorOnScreen(), p, pending.Add);
+            Raylib.IsCursorOnScreen(), p, emit);
     }
 
     void PumpTouches(Vector2 scale)
@@ -149,9 +158,7 @@ public sealed class DesktopInput : IDisposable
             padPresent[pad] = true;
             foreach (var (button, key) in KeyMap.Gamepad)
                 keys.Set(PadButtonSource + pad, key, Raylib.IsGamepadButtonDown(pad, button));
-            int source = PadStickSource + pad;
-            sticks[pad].Update(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),
-                (key, down) => keys.Set(source, key, down));
+            sticks[pad].Update(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), stickChanged[pad]);
         }
     }
 
@@ -162,7 +169,7 @@ public sealed class DesktopInput : IDisposable
     void LetGoOfEverything()
     {
         keys.ReleaseEverySource();
-        primary.LetGo(mouse, pending.Add);
+        primary.LetGo(mouse, emit);
         foreach (var (id, p) in touches) pending.Add(InputEvent.Up(p, id));
         touches.Clear();
     }

@@ -157,7 +157,8 @@ sealed unsafe class MergedBatches : IDisposable
     /// <summary>Releases batches not drawn since <paramref name="before"/>.</summary>
     public void Evict(long before)
     {
-        foreach (var (key, b) in batches.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and copying it first would allocate.
+        foreach (var (key, b) in batches)
             if (b.LastUsed < before)
             {
                 if (b.VertexCapacity > 0) Raylib.UnloadMesh(b.Mesh);

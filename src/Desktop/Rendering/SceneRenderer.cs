@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Color[] skyGrid = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     readonly BlobShadowPass shadows;
     readonly EffectsPass effects = new(EffectsPass.DefaultFontPath);
+    readonly ContactOutlines outlines = new();
     readonly Texture2D white;
 
     readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -138,6 +139,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent();
         effects.Draw(runtime, camPos, camRot);
         drawCalls += effects.Batches;
+        outlines.Draw(runtime);
 
         Raylib.EndMode3D();
         if (frame % EvictAfterFrames == 0) Evict();
@@ -531,20 +533,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Evict()
     {
         long before = frame - EvictAfterFrames;
-        foreach (var (mesh, gpu) in meshes.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and copying it first would allocate.
+        foreach (var (mesh, gpu) in meshes)
             if (gpu.LastUsed < before)
             {
                 gpu.Unload();
                 meshes.Remove(mesh);
             }
-        foreach (var (r, entry) in skinned.ToArray())
+        foreach (var (r, entry) in skinned)
             if (entry.Gpu.LastUsed < before || r.IsDestroyed)
             {
                 entry.Gpu.Unload();
                 skinned.Remove(r);
             }
         merged.Evict(before);
-        foreach (var (p, t) in textures.ToArray())
+        foreach (var (p, t) in textures)
             if (t.LastUsed < before)
             {
                 Raylib.UnloadTexture(t.Texture);

@@ -102,6 +102,7 @@ sealed class UiFont : IFontMetrics, IDisposable
                     break;
                 }
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Premultiply(font.Texture);
                 loaded.Add(MakeAtlas(font));
             }
             if (loaded.Count == AtlasSizes.Length) return new UiFont(loaded.ToArray(), ownsFonts: true, isBuiltIn: false);
@@ -113,7 +114,32 @@ sealed class UiFont : IFontMetrics, IDisposable
             err.WriteLine($"UI font not found at '{path}'; using raylib's built-in font.");
         }
         var builtIn = Raylib.GetFontDefault();
+        Premultiply(builtIn.Texture);
         return new UiFont([MakeAtlas(builtIn)], ownsFonts: false, isBuiltIn: true);
+    }
+
+    /// <summary>
+    /// The UI blends premultiplied colours: an atlas of white glyphs with coverage in alpha
+    /// becomes one whose every channel carries the coverage.
+    /// </summary>
+    static unsafe void Premultiply(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data == null) return;
+        int n = image.Width * image.Height;
+        var p = (byte*)image.Data;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            for (int i = 0; i < n; i++) p[2 * i] = (byte)(p[2 * i] * p[2 * i + 1] / 255);
+        else if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+            for (int i = 0; i < n; i++)
+            {
+                int a = p[4 * i + 3];
+                p[4 * i] = (byte)(p[4 * i] * a / 255);
+                p[4 * i + 1] = (byte)(p[4 * i + 1] * a / 255);
+                p[4 * i + 2] = (byte)(p[4 * i + 2] * a / 255);
+            }
+        Raylib.UpdateTexture(texture, image.Data);
+        Raylib.UnloadImage(image);
     }
 
     static Atlas MakeAtlas(Font font)
@@ -154,6 +180,26 @@ sealed class UiFont : IFontMetrics, IDisposable
     /// <summary>Draws text[start..start+length) with its top-left at (x, y) in pixels, at a line height of sizePx.</summary>
     public void DrawRun(string text, int start, int length, float x, float y, float sizePx, Raylib_cs.Color color)
     {
+        var box = new GlyphBox();
+        Run(text, start, length, x, y, sizePx, color, draw: true, ref box);
+    }
+
+    /// <summary>Widens the box to hold every glyph quad that <see cref="DrawRun"/> would draw with the same arguments.</summary>
+    public void RunBounds(string text, int start, int length, float x, float y, float sizePx, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        var box = new GlyphBox { MinX = minX, MinY = minY, MaxX = maxX, MaxY = maxY };
+        Run(text, start, length, x, y, sizePx, default, draw: false, ref box);
+        (minX, minY, maxX, maxY) = (box.MinX, box.MinY, box.MaxX, box.MaxY);
+    }
+
+    struct GlyphBox
+    {
+        public float MinX, MinY, MaxX, MaxY;
+    }
+
+    /// <summary>Lays out the glyph quads of a run, drawing them or only widening <paramref name="box"/> to hold them.</summary>
+    void Run(string text, int start, int length, float x, float y, float sizePx, Raylib_cs.Color color, bool draw, ref GlyphBox box)
+    {
         var atlas = AtlasFor(sizePx);
         float scale = sizePx / atlas.BaseSize;
         float pad = atlas.Padding;
@@ -173,7 +219,17 @@ sealed class UiFont : IFontMetrics, IDisposable
                     var o = atlas.Offsets[g];
                     var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
                     var dst = new Rectangle(pen + (o.X - pad) * scale, y + (o.Y - pad) * scale, src.Width * scale, src.Height * scale);
-                    Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+                    if (draw)
+                    {
+                        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+                    }
+                    else
+                    {
+                        box.MinX = MathF.Min(box.MinX, dst.X);
+                        box.MinY = MathF.Min(box.MinY, dst.Y);
+                        box.MaxX = MathF.Max(box.MaxX, dst.X + dst.Width);
+                        box.MaxY = MathF.Max(box.MaxY, dst.Y + dst.Height);
+                    }
                 }
             }
             pen += advance[g] * sizePx;

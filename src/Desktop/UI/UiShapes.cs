@@ -11,6 +11,11 @@ namespace SpurArena.Desktop.UI;
 /// sweeps, are triangles with a one-pixel fringe that fades out. Few vertices matter more than
 /// few pixels here: each vertex costs a native call, and llvmpipe fills pixels quickly.
 /// The caller turns back-face culling off around the UI, so winding does not matter.
+/// Colours are given straight and emitted premultiplied by their alpha (the mask is stored so
+/// too): the UI pass blends premultiplied, which lets texts cached in textures be laid over it
+/// without a change of blend mode. Parts that an opaque fill hides (the middle of its border
+/// shape, the middle of its shadow) are not drawn at all: the software rasteriser pays for
+/// every pixel, seen or not.
 /// </summary>
 sealed class UiShapes : IDisposable
 {
@@ -72,8 +77,8 @@ sealed class UiShapes : IDisposable
     static void Put(byte[] rgba, int w, int x, int y, float a)
     {
         int i = (y * w + x) * 4;
-        rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-        rgba[i + 3] = (byte)(a * 255f + 0.5f);
+        // White, premultiplied: every channel carries the coverage.
+        rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = (byte)(a * 255f + 0.5f);
     }
 
     /// <summary>A filled rounded rectangle with an optional border; <paramref name="top"/> and <paramref name="bottom"/> make a vertical gradient.</summary>
@@ -83,7 +88,7 @@ sealed class UiShapes : IDisposable
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         if (border is not { A: > 0 } b || borderWidth <= 0f)
         {
-            NineSlice(r, radius, 0, top, bottom);
+            NineSlice(r, radius, 0, top, bottom, skipMiddle: false);
             return;
         }
         float bw = MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f);
@@ -93,11 +98,13 @@ sealed class UiShapes : IDisposable
         {
             // An opaque fill hides whatever lies under it: the border is the whole shape, in the
             // border colour as it would look laid over the fill, with the fill on top.
-            NineSlice(r, radius, 0, Over(b, top), Over(b, bottom));
-            NineSlice(ir, ira, 0, GradAt(ir.Y, r, top, bottom), GradAt(ir.Bottom, r, top, bottom));
+            // The border shape's middle lies wholly under the fill's solid part when the inner
+            // corners keep some radius; the fill's edge is soft only within a pixel of its rim.
+            NineSlice(r, radius, 0, Over(b, top), Over(b, bottom), skipMiddle: ira >= 1.5f);
+            NineSlice(ir, ira, 0, GradAt(ir.Y, r, top, bottom), GradAt(ir.Bottom, r, top, bottom), skipMiddle: false);
             return;
         }
-        NineSlice(ir, ira, 0, GradAt(ir.Y, r, top, bottom), GradAt(ir.Bottom, r, top, bottom));
+        NineSlice(ir, ira, 0, GradAt(ir.Y, r, top, bottom), GradAt(ir.Bottom, r, top, bottom), skipMiddle: false);
         int seg = Segments(radius);
         int n = Contour(r, radius, seg, ref outer, true);
         Contour(ir, ira, seg, ref inner, false);
@@ -108,14 +115,29 @@ sealed class UiShapes : IDisposable
         End();
     }
 
-    /// <summary>A blurred copy of a rectangle: full colour inside, fading out over <paramref name="softness"/> pixels about its edge.</summary>
-    public void Shadow(RectangleF r, float radius, Color color, float softness)
+    /// <summary>
+    /// A blurred copy of a rectangle: full colour inside, fading out over <paramref name="softness"/>
+    /// pixels about its edge. <paramref name="opaqueOver"/> is an opaque shape that will be drawn
+    /// over it, hiding the shadow's middle where it covers it.
+    /// </summary>
+    public void Shadow(RectangleF r, float radius, Color color, float softness, RectangleF? opaqueOver = null)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         // The fade runs over a corner as wide as the softness (or the radius, when rounder), centred on the edge.
         float c = MathF.Max(MathF.Max(softness, 1f), radius);
         float h = MathF.Max(softness, 1f) * 0.5f;
-        NineSlice(new RectangleF(r.X - h, r.Y - h, r.Width + 2f * h, r.Height + 2f * h), c, 1, color, color);
+        var outer = new RectangleF(r.X - h, r.Y - h, r.Width + 2f * h, r.Height + 2f * h);
+        bool hidden = false;
+        if (opaqueOver is { } o)
+        {
+            float k = Math.Clamp(c, 0f, MathF.Min(outer.Width, outer.Height) * 0.5f);
+            // The middle quad, against the cover shrunk by its rounded corners (a corner's arc
+            // stays within its radius of the cover's edges at the worst point, the diagonal).
+            float inset = MathF.Min(radius, MathF.Min(o.Width, o.Height) * 0.5f) * 0.2929f + 1f;
+            hidden = outer.X + k >= o.X + inset && outer.Right - k <= o.Right - inset
+                && outer.Y + k >= o.Y + inset && outer.Bottom - k <= o.Bottom - inset;
+        }
+        NineSlice(outer, c, 1, color, color, hidden);
     }
 
     /// <summary>
@@ -123,7 +145,7 @@ sealed class UiShapes : IDisposable
     /// <paramref name="disc"/> of the mask (0 hard, 1 soft); the edges take the disc's middle row
     /// and column, the middle its centre.
     /// </summary>
-    void NineSlice(RectangleF r, float corner, int disc, Color top, Color bottom)
+    void NineSlice(RectangleF r, float corner, int disc, Color top, Color bottom, bool skipMiddle)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         corner = Math.Clamp(corner, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
@@ -155,7 +177,7 @@ sealed class UiShapes : IDisposable
             var cb = GradAt(ys[j + 1], r, top, bottom);
             for (int i = 0; i < 3; i++)
             {
-                if (xs[i + 1] - xs[i] <= 0f) continue;
+                if (xs[i + 1] - xs[i] <= 0f || (skipMiddle && i == 1 && j == 1)) continue;
                 QuadV(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], ct, cb);
             }
         }
@@ -371,7 +393,7 @@ sealed class UiShapes : IDisposable
 
     static Color GradAt(float y, RectangleF r, Color top, Color bottom)
     {
-        if (top.Equals(bottom)) return top;
+        if (Same(top, bottom)) return top;
         float t = r.Height > 0f ? Math.Clamp((y - r.Y) / r.Height, 0f, 1f) : 0f;
         return new Color(
             (byte)(top.R + (bottom.R - top.R) * t + 0.5f),
@@ -380,11 +402,22 @@ sealed class UiShapes : IDisposable
             (byte)(top.A + (bottom.A - top.A) * t + 0.5f));
     }
 
+    // raylib's colour has no typed equality: Equals(object) would box both sides every call.
+    static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     void SetColor(Color c)
     {
         if (colorSet && c.R == lr && c.G == lg && c.B == lb && c.A == la) return;
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var p = Premultiplied(c);
+        Rlgl.Color4ub(p.R, p.G, p.B, p.A);
         (lr, lg, lb, la, colorSet) = (c.R, c.G, c.B, c.A, true);
+    }
+
+    /// <summary>A straight colour as the premultiplied UI pass takes it.</summary>
+    public static Color Premultiplied(Color c)
+    {
+        if (c.A == 255) return c;
+        return new Color((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
     }
 
     static void V(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);

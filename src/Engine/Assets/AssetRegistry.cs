@@ -9,8 +9,10 @@ public sealed class AssetRegistry
 {
     readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Task<object>> preparing = new(StringComparer.Ordinal);
+    readonly List<object> loadOrder = new();
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    readonly List<IPreparedInBackground> toPrepare = new();
+    Task background = Task.CompletedTask;
 
     /// <summary>Where "missing asset" lines go; the runtime's debug log by default.</summary>
     public DebugLog? Log { get; set; }
@@ -24,7 +26,6 @@ public sealed class AssetRegistry
     {
         factories[path] = factory;
         cache.Remove(path);
-        preparing.Remove(path);
     }
 
     /// <summary>Registers an asset that already exists.</summary>
@@ -37,20 +38,55 @@ public sealed class AssetRegistry
     public bool Contains(string path) => factories.ContainsKey(path);
 
     /// <summary>
-    /// Starts building these assets on worker threads (a scene with time to spare, such as the
-    /// opening's loading bar, prepares what the next scene loads). Only for assets whose factory
-    /// is a pure computation that touches nothing shared, such as synthesized sounds. A later
-    /// <see cref="Load{T}"/> takes the result, waiting for it if it is not ready yet, so what is
-    /// loaded never depends on the timing.
+    /// Whether assets are finished ahead of use on a worker thread at all. A host that will play
+    /// them turns it on; without a sound device no synthesized sound is ever heard, so a headless
+    /// game never spends the time or the memory.
+    /// </summary>
+    public bool PreparesInBackground { get; set; }
+
+    /// <summary>
+    /// Loads these assets and finishes the expensive part of those that can wait (synthesized
+    /// sounds, see <see cref="IPreparedInBackground"/>) on a worker thread, one after another, so
+    /// a scene with time to spare (the opening's loading bar) readies what the next scene plays.
+    /// One at a time keeps only one asset's scratch memory alive. What is loaded never depends on
+    /// the timing: an asset needed before the worker reaches it is finished where it is needed.
+    /// Does nothing unless <see cref="PreparesInBackground"/> is on.
     /// </summary>
     public void PrepareInBackground(IEnumerable<string> paths)
     {
+        if (!PreparesInBackground) return;
         foreach (var path in paths)
-        {
-            if (cache.ContainsKey(path) || preparing.ContainsKey(path) || !factories.TryGetValue(path, out var factory)) continue;
-            preparing[path] = Task.Run(factory);
-        }
+            if (factories.ContainsKey(path) && Load<object>(path) is IPreparedInBackground p) Queue(p);
+        StartQueued();
     }
+
+    /// <summary>Prepares every asset loaded so far that is not finished yet, in the order they were loaded (see <see cref="PrepareInBackground"/>).</summary>
+    public void PrepareLoadedInBackground()
+    {
+        if (!PreparesInBackground) return;
+        foreach (var asset in loadOrder)
+            if (asset is IPreparedInBackground p) Queue(p);
+        StartQueued();
+    }
+
+    void Queue(IPreparedInBackground p)
+    {
+        if (!p.IsPrepared && !toPrepare.Contains(p)) toPrepare.Add(p);
+    }
+
+    void StartQueued()
+    {
+        if (toPrepare.Count == 0) return;
+        var batch = toPrepare.ToArray();
+        toPrepare.Clear();
+        background = background.ContinueWith(_ =>
+        {
+            foreach (var p in batch) p.PrepareHere();
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until the worker has finished what it was given (tests and benchmarks).</summary>
+    public void WaitForBackground() => background.Wait();
 
     public T? Load<T>(string path) where T : class
     {
@@ -61,10 +97,9 @@ public sealed class AssetRegistry
             if (reportedMissing.Add(path)) Log?.Log($"asset missing: '{path}' ({typeof(T).Name})");
             return null;
         }
-        object asset;
-        if (preparing.Remove(path, out var task)) asset = task.GetAwaiter().GetResult();
-        else asset = factory();
+        object asset = factory();
         cache[path] = asset;
+        loadOrder.Add(asset);
         if (asset is INamedAsset named && string.IsNullOrEmpty(named.AssetPath)) named.AssetPath = path;
         return asset as T ?? ReportWrongKind<T>(path, asset);
     }
@@ -75,6 +110,19 @@ public sealed class AssetRegistry
             Log?.Log($"asset '{path}' is a {asset.GetType().Name}, not a {typeof(T).Name}");
         return null;
     }
+}
+
+/// <summary>
+/// An asset made cheaply whose expensive part can be finished later, on any thread (a sound whose
+/// samples are synthesized from its recipe). Finishing must be a pure computation that is safe to
+/// run once on a worker while the game goes on.
+/// </summary>
+public interface IPreparedInBackground
+{
+    bool IsPrepared { get; }
+
+    /// <summary>Finishes the asset on the calling thread; returns at once when it is finished already.</summary>
+    void PrepareHere();
 }
 
 /// <summary>Assets that remember the path they were loaded from (scripts dump pictures by path).</summary>

@@ -1,28 +1,138 @@
 namespace SpurArena.Engine;
 
-/// <summary>Mono PCM samples in [-1, 1] at a sample rate.</summary>
-public sealed class AudioClip : INamedAsset
+/// <summary>
+/// Mono PCM samples in [-1, 1] at a sample rate. A clip can also be made from a recipe: its
+/// samples are synthesized the first time anyone reads them (or earlier on a worker thread, see
+/// <see cref="Prepare"/>), so a game that never plays it never pays for it. Until then only a
+/// lower bound of its length is known, which is all the engine needs to time a voice that has
+/// not reached it.
+/// </summary>
+public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolWorkItem
 {
+    readonly object gate = new();
+    readonly Func<float[]>? recipe;
+    float[]? samples;
+    bool making;
+    // Handed to the thread pool and not yet picked up by it.
+    bool queued;
+    System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        this.samples = samples;
         SampleRate = sampleRate;
+        LengthAtLeast = samples.Length / (float)sampleRate;
     }
+
+    AudioClip(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        recipe = synthesize;
+        SampleRate = sampleRate;
+        LengthAtLeast = Math.Max(0f, lengthAtLeast);
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="synthesize"/> makes when first needed. The recipe must
+    /// be a pure computation (it may run on a worker thread) and give at least
+    /// <paramref name="lengthAtLeast"/> seconds.
+    /// </summary>
+    public static AudioClip FromRecipe(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast) =>
+        new(name, synthesize, sampleRate, lengthAtLeast);
 
     public string Name { get; }
 
     public string AssetPath { get; set; } = "";
 
-    public float[] Samples { get; }
+    /// <summary>
+    /// The samples. A clip made from a recipe that no one has started synthesizes them now;
+    /// one that a worker is making waits for the worker rather than making them twice.
+    /// </summary>
+    public float[] Samples => Volatile.Read(ref samples) ?? Await();
 
     public int SampleRate { get; }
 
-    /// <summary>Length in seconds.</summary>
+    /// <summary>Length in seconds (a clip made from a recipe needs its samples to know it).</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
-    public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";
+    /// <summary>A length the clip is known to reach without synthesizing anything: the length itself once the samples exist.</summary>
+    public float LengthAtLeast { get; }
+
+    /// <summary>The samples exist (always true for a clip made from samples).</summary>
+    public bool IsReady => Volatile.Read(ref samples) is not null;
+
+    bool IPreparedInBackground.IsPrepared => IsReady;
+
+    /// <summary>
+    /// Starts synthesizing on a worker thread unless the samples exist or are being made. The clip
+    /// queues itself, so asking costs the game's thread no allocation; if the game needs the
+    /// samples before a worker has picked the clip up, it makes them itself instead of waiting.
+    /// </summary>
+    public void Prepare()
+    {
+        lock (gate)
+        {
+            if (samples is not null || making || queued || failure is not null || recipe is null) return;
+            queued = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute() => PrepareHere();
+
+    /// <summary>Synthesizes on the calling thread unless done or under way; a failing recipe fails again where the samples are read.</summary>
+    public void PrepareHere()
+    {
+        if (Claim()) Make();
+    }
+
+    bool Claim()
+    {
+        lock (gate)
+        {
+            queued = false;
+            if (samples is not null || making || failure is not null || recipe is null) return false;
+            making = true;
+            return true;
+        }
+    }
+
+    void Make()
+    {
+        float[]? made = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        try
+        {
+            made = recipe!();
+        }
+        catch (Exception e)
+        {
+            failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+        }
+        lock (gate)
+        {
+            if (made is not null) Volatile.Write(ref samples, made);
+            failure = failed;
+            making = false;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    float[] Await()
+    {
+        if (Claim()) Make();
+        lock (gate)
+        {
+            while (samples is null && failure is null && making) Monitor.Wait(gate);
+        }
+        failure?.Throw();
+        return samples ?? throw new InvalidOperationException($"The sound '{Name}' has no samples.");
+    }
+
+    public override string ToString() => IsReady ? $"AudioClip({Name}, {Length:0.###} s)" : $"AudioClip({Name}, not synthesized yet)";
 }
 
 /// <summary>
@@ -239,6 +349,9 @@ public sealed class AudioSystem
         s.OneShots.Add(v);
     }
 
+    /// <summary>Seconds before a voice reaches its clip's known length that the clip's synthesis is started.</summary>
+    const float PrepareAhead = 10f;
+
     Voice Begin(AudioSource s, AudioClip clip, float scale, bool oneShot)
     {
         var v = spare.Count > 0 ? spare.Pop() : new Voice();
@@ -290,6 +403,13 @@ public sealed class AudioSystem
             if (v.Done) continue;
             float pitch = MathF.Abs(v.Source.Pitch);
             v.Position += realDt * pitch;
+            // Short of the clip's known length a voice neither wraps nor ends, so a clip not
+            // synthesized yet need not be: every voice is timed the same with or without samples.
+            // Past it the exact length is needed; a worker starts on it ahead of that moment (at
+            // once for a short sound, some seconds ahead for a long loop), so the game rarely
+            // waits and never synthesizes on its own thread.
+            if (!v.Clip.IsReady && v.Position >= v.Clip.LengthAtLeast - PrepareAhead) v.Clip.Prepare();
+            if (v.Position < v.Clip.LengthAtLeast) continue;
             bool loops = !v.OneShot && v.Source.Loop;
             if (loops)
             {

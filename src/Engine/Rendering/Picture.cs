@@ -37,6 +37,9 @@ public sealed class Picture : INamedAsset
     /// <summary>Whether the pixels exist yet (a lazy picture paints on first read).</summary>
     public bool IsPainted => rgba is not null;
 
+    /// <summary>A picture of a model that the picture studio takes when first read: slow enough that a host may show a stand-in until it has time.</summary>
+    public bool IsStudioShot { get; internal set; }
+
     public string Name { get; set; }
 
     public string AssetPath { get; set; } = "";

@@ -94,6 +94,10 @@ public static class PictureStudios
         (assets.Contains(AssetPath) ? assets.Load<IPictureStudio>(AssetPath) : null) ?? new StandInStudio();
 
     /// <summary>A picture of the shot's size whose pixels the registry's studio paints on first read.</summary>
-    public static Picture Take(AssetRegistry assets, PictureShot shot) =>
-        Picture.Lazy(shot.Width, shot.Height, shot.Name, pic => StudioOf(assets).Take(shot, pic));
+    public static Picture Take(AssetRegistry assets, PictureShot shot)
+    {
+        var picture = Picture.Lazy(shot.Width, shot.Height, shot.Name, pic => StudioOf(assets).Take(shot, pic));
+        picture.IsStudioShot = true;
+        return picture;
+    }
 }

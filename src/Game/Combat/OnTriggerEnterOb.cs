@@ -3,6 +3,7 @@ using SpurArena.Content.Fx;
 using SpurArena.Engine;
 using SpurArena.Game.Enemy;
 using SpurArena.Game.Player;
+using SpurArena.Game.Practice;
 using SpurArena.Game.State;
 
 namespace SpurArena.Game.Combat;
@@ -42,6 +43,7 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     public AudioClip? ClipPeck;
 
     BlowSounds? blowSounds;
+    PracticeSession? practice;
 
     // The number template's path, made once per points value rather than at every hit.
     float numberFor = float.NaN;
@@ -104,6 +106,7 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         MatchWon(other);
         Panel.InfoNameOnTrigEnemyString = InfoNameOnTrigString;
         Panel.ActiveInfoNameOnTrigEnemyInt = 25;
+        Practised(onRival: true, spur: true);
     }
 
     void BeakOnEnemy(Collider other)
@@ -121,6 +124,7 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         MatchWon(other);
         Panel.InfoNameOnTrigEnemyString = InfoNameOnTrigString;
         Panel.ActiveInfoNameOnTrigEnemyInt = 25;
+        Practised(onRival: true, spur: false);
     }
 
     void EnemyKnockOut(EnemyMove? rooster)
@@ -203,6 +207,7 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         MatchLost(other);
         Panel.InfoNameOnTrigPlayString = InfoNameOnTrigString;
         Panel.ActiveInfoNameOnTrigPlayInt = 25;
+        Practised(onRival: false, spur: true);
     }
 
     void BeakOnPlayer(Collider other)
@@ -222,6 +227,7 @@ public sealed class OnTriggerEnterOb : GameBehaviour
         MatchLost(other);
         Panel.InfoNameOnTrigPlayString = InfoNameOnTrigString;
         Panel.ActiveInfoNameOnTrigPlayInt = 25;
+        Practised(onRival: false, spur: false);
     }
 
     void PlayerKnockOut(PlayerMove? rooster)
@@ -257,6 +263,13 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     }
 
     // ---- the common steps ----
+
+    /// <summary>Tells practice, when one is being played, of the blow this volume has just resolved.</summary>
+    void Practised(bool onRival, bool spur)
+    {
+        practice ??= Runtime.GetService<PracticeSession>();
+        practice?.AfterHit(State, InfoNameOnTrigString, ScosePointInt, onRival, spur);
+    }
 
     /// <summary>
     /// What every knock-out does to the match: both roosters stop (the round is over), the fight

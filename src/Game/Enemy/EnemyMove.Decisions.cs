@@ -48,6 +48,7 @@ public sealed partial class EnemyMove
         Shared.WeathEnemyInt += 0.75f * Time.DeltaTime;
         DistEFloat = MathX.Distance(PlayerPosition, Position);
         if (T >= Cycle) Shared.TimeRandomeActiveInt = 0f;
+        if (Rehearsed()) return;
         // Decisions are taken with the feet near the floor; a rooster in the air or knocked back
         // carries on with what it was doing.
         if (Position.Y <= 0.5f && Code != 99) Decide();
@@ -127,25 +128,7 @@ public sealed partial class EnemyMove
     {
         NewDrawAtCycleStart(1, 9);
         int draw = Draw;
-        if (draw == 1)
-        {
-            if (Lame)
-            {
-                Play("GaQueDiBo", 2f);
-                AimAt(AtFloor(PointMosueE));
-                RingFaces(T <= 2f ? PlayerPosition : PointMosueE.Transform.Position);
-                Align();
-                RingGlide(2f);
-                RoosterGlide(2f);
-                Drain(1f);
-            }
-            else
-            {
-                Play("GaDiBoChuanBiDa", 3f);
-                GaDiBoChuanBiDaPlayerFastVoid();
-                Drain(1f);
-            }
-        }
+        if (draw == 1) RushIn();
         if (draw == 2)
         {
             if (Lame) LameSidestep(LeftPointMosueE);
@@ -181,6 +164,27 @@ public sealed partial class EnemyMove
             Drain(2f);
         }
         if (draw is 7 or 8) ActiveKillEnemy();
+    }
+
+    /// <summary>The rush at the player, turned toward it at the start of the cycle, or the lame rooster's limp ahead.</summary>
+    void RushIn()
+    {
+        if (Lame)
+        {
+            Play("GaQueDiBo", 2f);
+            AimAt(AtFloor(PointMosueE));
+            RingFaces(T <= 2f ? PlayerPosition : PointMosueE.Transform.Position);
+            Align();
+            RingGlide(2f);
+            RoosterGlide(2f);
+            Drain(1f);
+        }
+        else
+        {
+            Play("GaDiBoChuanBiDa", 3f);
+            GaDiBoChuanBiDaPlayerFastVoid();
+            Drain(1f);
+        }
     }
 
     /// <summary>Close to a player who is not fight-jumping, defending, ducking or turning: spur kick or finish.</summary>
@@ -382,32 +386,44 @@ public sealed partial class EnemyMove
         switch (Draw)
         {
             case 1:
-                Play(Lame ? "GaQueDiBo" : "GaDiBo", Lame ? 1f : 1.25f);
-                if (T > 0f) GaDiBoSlowVoid();
+                WalkToRice();
                 break;
             case 2:
                 Play("GaMoMoi", 0.5f);
                 break;
             case 3:
-                if (Lame)
-                {
-                    Play("GaQueDiBo", 1f);
-                    var player = PlayerPosition;
-                    AimAt(new Vector3(player.X, 0f, player.Z));
-                    Align();
-                    RingFaces(player);
-                    RingGlide(1f);
-                    FollowRing();
-                }
-                else
-                {
-                    Play("GaDiBoChuanBiDa", 1.25f);
-                    GaDiBoChuanBiDaPlayerSlowVoid();
-                }
+                WalkToPlayer();
                 break;
             case 4:
                 if (Shared.TimeDangInt <= 0f) Code = 0;
                 break;
+        }
+    }
+
+    /// <summary>The stroll toward the rice, once the cycle is under way.</summary>
+    void WalkToRice()
+    {
+        Play(Lame ? "GaQueDiBo" : "GaDiBo", Lame ? 1f : 1.25f);
+        if (T > 0f) GaDiBoSlowVoid();
+    }
+
+    /// <summary>The walk up to the player, in the guard walk or the lame rooster's limp.</summary>
+    void WalkToPlayer()
+    {
+        if (Lame)
+        {
+            Play("GaQueDiBo", 1f);
+            var player = PlayerPosition;
+            AimAt(new Vector3(player.X, 0f, player.Z));
+            Align();
+            RingFaces(player);
+            RingGlide(1f);
+            FollowRing();
+        }
+        else
+        {
+            Play("GaDiBoChuanBiDa", 1.25f);
+            GaDiBoChuanBiDaPlayerSlowVoid();
         }
     }
 
@@ -448,23 +464,26 @@ public sealed partial class EnemyMove
     {
         if (!LevelDrawWindow()) return;
         int draw = Draw;
-        if (draw is >= 1 and <= 5)
-        {
-            if (Lame)
-            {
-                Play("GaQueBayDa", 2f);
-                var front = PointMosueE.Transform.Position;
-                AimAt(new Vector3(front.X, PlayerPosition.Y + 2f, front.Z));
-                Transform.Rotation = PointMosueE.Transform.Rotation;
-                RoosterGlide(2f);
-                RingGlide(2f);
-            }
-            else
-            {
-                Play("GaBayDapThap", 2.25f);
-                GaBayDapThapVoid();
-            }
-        }
+        if (draw is >= 1 and <= 5) LowFlyingKick();
         else if (draw >= 6) Code = 1;
+    }
+
+    /// <summary>The low flying kick that meets a player walking in, or the lame rooster's hop at it.</summary>
+    void LowFlyingKick()
+    {
+        if (Lame)
+        {
+            Play("GaQueBayDa", 2f);
+            var front = PointMosueE.Transform.Position;
+            AimAt(new Vector3(front.X, PlayerPosition.Y + 2f, front.Z));
+            Transform.Rotation = PointMosueE.Transform.Rotation;
+            RoosterGlide(2f);
+            RingGlide(2f);
+        }
+        else
+        {
+            Play("GaBayDapThap", 2.25f);
+            GaBayDapThapVoid();
+        }
     }
 }

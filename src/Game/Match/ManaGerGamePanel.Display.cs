@@ -31,10 +31,11 @@ public sealed partial class ManaGerGamePanel
 
     Picture? LoadPicture(string path) => Resources.Load<Picture>(path);
 
-    // The pause and bet buttons belong to a running fight at normal speed.
+    // The pause and bet buttons belong to a running fight at normal speed (and not to practice,
+    // which is left from its own bar and stakes nothing).
     void ShowFightButtons()
     {
-        bool show = P.FightNumberInt >= 1 && P.FightStartInt <= 0f && Time.TimeScale == 1f;
+        bool show = P.FightNumberInt >= 1 && P.FightStartInt <= 0f && Time.TimeScale == 1f && !InPractice;
         PauseButtonOb.SetActive(show);
         BetButtonOb.SetActive(show);
     }

@@ -24,6 +24,8 @@ public static partial class MainSceneBuilder
         BuildPlayerController(rt, player, ui.PlayerCard);
         BuildEnemyController(rt, enemy, ui.EnemyCard);
         BuildCombat(rt, player, enemy);
+        // Last of all: practice's start step must come after every other start step of the scene.
+        BuildPractice(rt, ui);
     }
 
     static void BuildLook(GameRuntime rt)

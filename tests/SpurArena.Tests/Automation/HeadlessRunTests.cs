@@ -182,7 +182,7 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(run.OutLines);
         Assert.Matches(
-            @"^\{""frames"":50,""median_ms"":[0-9.]+,""p95_ms"":[0-9.]+,""max_ms"":[0-9.]+,""mean_ms"":[0-9.]+,""fps"":[0-9.]+\}$",
+            @"^\{""frames"":50,""median_ms"":[0-9.]+,""p95_ms"":[0-9.]+,""max_ms"":[0-9.]+,""mean_ms"":[0-9.]+,""fps"":[0-9.]+,""alloc_median_b"":[0-9]+,""alloc_mean_b"":[0-9.]+,""alloc_max_b"":[0-9]+,""alloc_frames"":[0-9]+,""alloc_last_frame"":-?[0-9]+,""gc0"":[0-9]+,""gc1"":[0-9]+,""gc2"":[0-9]+,""pace"":""headless"",""first_frame_ms"":[0-9]+\}$",
             line);
     }
 

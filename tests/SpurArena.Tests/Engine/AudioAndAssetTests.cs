@@ -57,6 +57,59 @@ public class AudioTests
         Assert.Contains("start Click v3 p1", backend.Calls);
     }
 
+    /// <summary>
+    /// A voice's state frame by frame, for one clip made from samples and one from a recipe that
+    /// nothing has synthesized: both must read alike, whenever the recipe's worker gets to it,
+    /// and the recipe runs once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClipNotSynthesizedYetIsTimedLikeOneThatIs(bool loop)
+    {
+        const int rate = 1000;
+        var samples = new float[500];
+        int runs = 0;
+        var ready = new AudioClip("Made", samples, rate);
+        var recipe = AudioClip.FromRecipe("Recipe", () =>
+        {
+            Interlocked.Increment(ref runs);
+            return samples;
+        }, rate, lengthAtLeast: 0.4f);
+        var seen = new List<string>[2];
+        for (int k = 0; k < 2; k++)
+        {
+            var rt = new GameRuntime();
+            var src = rt.Create("s").AddComponent(new AudioSource { Clip = k == 0 ? ready : recipe, Loop = loop });
+            src.Play();
+            seen[k] = new List<string>();
+            for (int f = 0; f < 90; f++)
+            {
+                rt.Step(1f / 60f);
+                seen[k].Add($"{f}:{src.IsPlaying}:{src.PlaybackTime:0.0000}");
+            }
+        }
+        Assert.True(seen[0].SequenceEqual(seen[1]), $"made:   {string.Join(" ", seen[0])}\nrecipe: {string.Join(" ", seen[1])}");
+        Assert.Equal(1, Volatile.Read(ref runs));
+    }
+
+    [Fact]
+    public void AGameOnlyLoadingOrIdlingSynthesizesNoClip()
+    {
+        int runs = 0;
+        var music = AudioClip.FromRecipe("Music", () =>
+        {
+            Interlocked.Increment(ref runs);
+            return new float[44100 * 40];
+        }, 44100, lengthAtLeast: 30f);
+        var rt = new GameRuntime();
+        rt.Create("s").AddComponent(new AudioSource { Clip = music, Loop = true, PlayOnEnable = true });
+        for (int f = 0; f < 600; f++) rt.Step(1f / 60f);
+        // Ten seconds of a loop known to last thirty: nothing needs its exact length yet.
+        Assert.Equal(0, Volatile.Read(ref runs));
+        Assert.False(music.IsReady);
+    }
+
     [Fact]
     public void ClipsEndByRealTimeUnlessLooped()
     {
@@ -159,24 +212,105 @@ public class AssetTests
 
 public class AssetPreparationTests
 {
-    [Fact]
-    public void AnAssetPreparedInTheBackgroundIsTheOneLoadedAndIsBuiltOnce()
+    /// <summary>A recipe that counts its runs, notes their threads and how many ran at once, and can be held back.</summary>
+    sealed class Tally
     {
-        var assets = new AssetRegistry();
-        int builds = 0;
-        var gate = new ManualResetEventSlim();
-        assets.Register("Sounds/Slow", () =>
+        public int Running, MostAtOnce;
+    }
+
+    sealed class Recipe(string name, Tally? tally = null, int samples = 441)
+    {
+        readonly Tally tally = tally ?? new Tally();
+        public readonly List<int> Threads = new();
+        public ManualResetEventSlim? Hold;
+        public int Runs
         {
-            gate.Wait();
-            Interlocked.Increment(ref builds);
-            return new AudioClip("Slow", new float[10]);
-        });
-        assets.PrepareInBackground(["Sounds/Slow", "Sounds/NotThere"]);
-        gate.Set();
-        var clip = assets.Load<AudioClip>("Sounds/Slow");
-        Assert.NotNull(clip);
+            get
+            {
+                lock (Threads) return Threads.Count;
+            }
+        }
+
+        public AudioClip Clip(float lengthAtLeast) => AudioClip.FromRecipe(name, Synthesize, 44100, lengthAtLeast);
+
+        float[] Synthesize()
+        {
+            int now = Interlocked.Increment(ref tally.Running);
+            InterlockedMax(ref tally.MostAtOnce, now);
+            Hold?.Wait(TimeSpan.FromSeconds(10));
+            lock (Threads) Threads.Add(Environment.CurrentManagedThreadId);
+            Thread.Sleep(5);
+            Interlocked.Decrement(ref tally.Running);
+            return new float[samples];
+        }
+
+        static void InterlockedMax(ref int target, int value)
+        {
+            int seen;
+            while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+        }
+    }
+
+    static AssetRegistry Registry(bool prepares, params (string Path, Recipe Recipe)[] sounds)
+    {
+        var assets = new AssetRegistry { PreparesInBackground = prepares };
+        foreach (var (path, recipe) in sounds) assets.Register(path, () => recipe.Clip(0.005f));
+        return assets;
+    }
+
+    [Fact]
+    public void LoadingAClipFromARecipeSynthesizesNothingUntilItsSamplesAreRead()
+    {
+        var recipe = new Recipe("Slow");
+        var assets = Registry(prepares: false, ("Sounds/Slow", recipe));
+        assets.PrepareInBackground(["Sounds/Slow"]);
+        var clip = assets.Load<AudioClip>("Sounds/Slow")!;
         Assert.Same(clip, assets.Load<AudioClip>("Sounds/Slow"));
-        Assert.Equal(1, builds);
-        Assert.Equal("Sounds/Slow", clip!.AssetPath);
+        Assert.False(clip.IsReady);
+        Assert.Equal(0, recipe.Runs);
+        Assert.Equal(441, clip.Samples.Length);
+        Assert.Equal(0.01f, clip.Length, 4);
+        Assert.True(clip.IsReady);
+        Assert.Equal([Environment.CurrentManagedThreadId], recipe.Threads);
+        Assert.Equal("Sounds/Slow", clip.AssetPath);
+    }
+
+    [Fact]
+    public void PreparedSoundsAreSynthesizedOnAWorkerOneAfterAnother()
+    {
+        var tally = new Tally();
+        var a = new Recipe("A", tally);
+        var b = new Recipe("B", tally);
+        var c = new Recipe("C", tally);
+        var assets = Registry(prepares: true, ("Sounds/A", a), ("Sounds/B", b), ("Sounds/C", c));
+        assets.PrepareInBackground(["Sounds/A", "Sounds/B", "Sounds/NotThere"]);
+        // Waited for without joining in, so the work is seen on the thread that did it.
+        Assert.True(SpinWait.SpinUntil(() => a.Runs == 1 && b.Runs == 1, TimeSpan.FromSeconds(20)), "the worker did not prepare the sounds");
+        assets.WaitForBackground();
+        Assert.True(assets.Load<AudioClip>("Sounds/A")!.IsReady);
+        Assert.True(assets.Load<AudioClip>("Sounds/B")!.IsReady);
+        Assert.False(assets.Load<AudioClip>("Sounds/C")!.IsReady);
+        Assert.Equal((1, 1, 0), (a.Runs, b.Runs, c.Runs));
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, a.Threads.Concat(b.Threads));
+        Assert.Equal(1, tally.MostAtOnce);
+        // What was loaded since is prepared on request, in the order it was loaded.
+        assets.PrepareLoadedInBackground();
+        assets.WaitForBackground();
+        Assert.Equal(1, c.Runs);
+    }
+
+    [Fact]
+    public void ASoundNeededBeforeTheWorkerReachesItIsSynthesizedOnceWhereItIsNeeded()
+    {
+        var first = new Recipe("First") { Hold = new ManualResetEventSlim() };
+        var second = new Recipe("Second");
+        var assets = Registry(prepares: true, ("Sounds/First", first), ("Sounds/Second", second));
+        assets.PrepareInBackground(["Sounds/First", "Sounds/Second"]);
+        // The worker is held on the first sound; the game needs the second now.
+        Assert.Equal(441, assets.Load<AudioClip>("Sounds/Second")!.Samples.Length);
+        first.Hold.Set();
+        assets.WaitForBackground();
+        Assert.Equal([Environment.CurrentManagedThreadId], second.Threads);
+        Assert.Equal(1, first.Runs);
     }
 }

@@ -84,6 +84,9 @@ static class SharedSounds
         var clips = new Dictionary<string, AudioClip>();
         foreach (var path in Paths)
             if (assets.Load<AudioClip>(path) is { } clip) clips[path] = clip;
+        // Made now, once for the whole run: a clip first needed in the middle of a test would be
+        // made then, by a worker the game asks for it (garbage in a test that counts it).
+        Parallel.ForEach(clips.Values, c => c.PrepareHere());
         return clips;
     });
 

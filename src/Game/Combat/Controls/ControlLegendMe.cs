@@ -11,7 +11,7 @@ namespace SpurArena.Game.Combat.Controls;
 public sealed class ControlLegendMe : Component
 {
     /// <summary>The controls in the order the help lists them, after the walk.</summary>
-    static readonly ImmutableArray<FightControl> HelpOrder =
+    public static readonly ImmutableArray<FightControl> HelpOrder =
     [
         FightControl.FightJump, FightControl.Hold, FightControl.Around, FightControl.Defence, FightControl.Duck,
         FightControl.Jump, FightControl.Move, FightControl.Back, FightControl.StepLeft, FightControl.StepRight,
