@@ -18,6 +18,8 @@ namespace SpurArena.Desktop.Soak;
 /// <item>a refill: the power missing below 100, when its click on the power button lands;</item>
 /// <item>a new purse: a rooster that starts (after every load of "Main") with no money gets 100.</item>
 /// </list>
+/// Practice moves no money: its blows leave the money as it was, and when it closes the whole
+/// shared state is written back as it was when it opened, after the new rooster's purse.
 /// The stake is the soak's own sum of what it staked since the round's last knock-out (or the
 /// last restart, level change or load), not the game's field.
 /// </summary>
@@ -31,6 +33,8 @@ sealed class MoneyLedger : IHitWitness
     long stake;
     int playerLives = -1, enemyLives = -1;
     bool purseDue;
+    bool practising;
+    double moneyBeforePractice;
     int loadFrame = -1;
     int frame;
 
@@ -41,6 +45,7 @@ sealed class MoneyLedger : IHitWitness
     }
 
     public int Blows { get; private set; }
+    public int PractisedBlows { get; private set; }
     public int Stakes { get; private set; }
     public int Purchases { get; private set; }
     public int Refills { get; private set; }
@@ -64,6 +69,11 @@ sealed class MoneyLedger : IHitWitness
 
     public void Blow(OnTriggerEnterOb volume, bool spur)
     {
+        if (view.Practice is { Running: true })
+        {
+            PractisedBlows++;
+            return;
+        }
         Blows++;
         if (volume.PlayerEnemyInt is 0 or 1) BlowsThisFrame[volume.PlayerEnemyInt]++;
         double points = volume.ScosePointInt;
@@ -111,6 +121,17 @@ sealed class MoneyLedger : IHitWitness
     public string? Check()
     {
         var s = view.State;
+        if (view.InPractice != practising)
+        {
+            practising = view.InPractice;
+            if (practising) moneyBeforePractice = expected;
+            else
+            {
+                // Written back in the first frame of the scene that closes practice, after the purse of its new rooster.
+                Change(moneyBeforePractice - expected, "practice over", "");
+                purseDue = false;
+            }
+        }
         if (purseDue && frame > loadFrame)
         {
             purseDue = false;

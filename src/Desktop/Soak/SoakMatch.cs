@@ -7,17 +7,13 @@ using SpurArena.Game.Combat;
 
 namespace SpurArena.Desktop.Soak;
 
-/// <summary>The game's sounds, synthesized once for every match of a soak: a clip is plain samples that nothing changes.</summary>
+/// <summary>
+/// The game's sounds, one clip of each for every match of a soak: a clip is plain samples that
+/// nothing changes, made from its recipe once, by the first match that needs its length.
+/// </summary>
 sealed class SoakContent
 {
-    readonly (string Path, AudioClip Clip)[] sounds;
-
-    public SoakContent()
-    {
-        var made = new AudioClip[SoundCatalog.Sounds.Length];
-        Parallel.For(0, made.Length, i => made[i] = SoundCatalog.Sounds[i].Synthesize());
-        sounds = SoundCatalog.Sounds.Select((s, i) => (s.Path, made[i])).ToArray();
-    }
+    readonly (string Path, AudioClip Clip)[] sounds = SoundCatalog.Sounds.Select(s => (s.Path, s.Clip())).ToArray();
 
     public void Lend(AssetRegistry assets)
     {
@@ -51,6 +47,7 @@ sealed record SoakOutcome
     public long SteadyFightBytes { get; init; }
     public double StepSeconds { get; init; }
     public int Blows { get; init; }
+    public int PractisedBlows { get; init; }
     public int Stakes { get; init; }
     public int Purchases { get; init; }
     public int Refills { get; init; }
@@ -190,6 +187,7 @@ static class SoakMatch
             SteadyFightBytes = steadyBytes,
             StepSeconds = stepTicks / System.Diagnostics.Stopwatch.Frequency,
             Blows = ledger.Blows,
+            PractisedBlows = ledger.PractisedBlows,
             Stakes = ledger.Stakes,
             Purchases = ledger.Purchases,
             Refills = ledger.Refills,

@@ -41,9 +41,12 @@ sealed partial class SoakPlayer
     int planUntil;
     Vector3 elsewhere;
 
+    int practiceUntil = -1;
+
     void Fight()
     {
         nextDecision = frame + Between(3, 12);
+        if (view.Practice is { Running: true } && Practice()) return;
         if (Chance(0.012))
         {
             PressInterface("PausePanelButton");
@@ -69,6 +72,39 @@ sealed partial class SoakPlayer
         if (Chance(0.004)) SwitchHands();
         Walk();
         Strike();
+    }
+
+    /// <summary>
+    /// Practice: a while of fighting with the practice's bar at hand (the rival's behaviour, a
+    /// refill, the overlay, the list of moves), then back to the menu by its button or Escape.
+    /// Returns whether that took the decision.
+    /// </summary>
+    bool Practice()
+    {
+        if (practiceUntil < 0) practiceUntil = frame + Between(600, 3600);
+        if (frame >= practiceUntil)
+        {
+            practiceUntil = -1;
+            LetGoOfEverything();
+            if (Chance(0.3))
+            {
+                Tap(Key.Escape);
+                tally.KeyPresses++;
+            }
+            else PressInterface("BackPracticeButton");
+            return true;
+        }
+        if (!Chance(0.03)) return false;
+        LetGoOfEverything();
+        PressOne(handler => handler switch
+        {
+            "RivalPracticeButton" => 2,
+            "RefillPracticeButton" => 1,
+            "OverlayPracticeButton" => 1,
+            "MovesPracticeButton" => 0.5,
+            _ => 0,
+        });
+        return true;
     }
 
     /// <summary>Presses a button of the fight's interface (pause, bet, sound) with the hand that points.</summary>

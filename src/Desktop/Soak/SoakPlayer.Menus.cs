@@ -25,6 +25,7 @@ sealed partial class SoakPlayer
     [
         "BackLevelPanelButton", "BackRoosterPanelButton", "HideOptionButtonPanel", "HideHelpPanelButton", "HideShopPanelButton",
         "HideSpursButtonPanel", "VolumeZeroButton", "HideScoreBetOffOnButton", "RusumePanelButton", "HideChoicePanelButton",
+        "HideRivalPracticeButton", "HideMovesPracticeButton",
     ];
 
     Phase phase = Phase.Menus;
@@ -70,6 +71,7 @@ sealed partial class SoakPlayer
     bool MenuPanelOpen()
     {
         var c = view.Controller!;
+        if (view.PracticeUi is { } practice && (practice.RivalPanelOb.ActiveSelf || practice.MovesPanelOb.ActiveSelf)) return true;
         return c.MenuPanelOb.ActiveSelf || c.LevelPanelOb.ActiveSelf || c.RoosterPanelOb.ActiveSelf || c.OptionPanelOb.ActiveSelf
             || c.HelpPanelOb.ActiveSelf || c.ShopPanelOb.ActiveSelf || c.SpursPanelOb.ActiveSelf || c.VolumeZeroOb.ActiveSelf;
     }

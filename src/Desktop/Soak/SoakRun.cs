@@ -112,7 +112,7 @@ public static class SoakRun
         w.WriteLine(string.Create(inv,
             $"world: roosters from height {outcomes.Min(o => o.LowestY):0.###} to {outcomes.Max(o => o.HighestY):0.###}, at most {outcomes.Max(o => o.Farthest):0.###} from the centre"));
         w.WriteLine(string.Create(inv,
-            $"money causes: {outcomes.Sum(o => o.Blows)} blows, {outcomes.Sum(o => o.Stakes)} stakes, {outcomes.Sum(o => o.Purchases)} purchases, {outcomes.Sum(o => o.Refills)} refills"));
+            $"money causes: {outcomes.Sum(o => o.Blows)} blows, {outcomes.Sum(o => o.Stakes)} stakes, {outcomes.Sum(o => o.Purchases)} purchases, {outcomes.Sum(o => o.Refills)} refills; {outcomes.Sum(o => o.PractisedBlows)} blows in practice, which moves no money"));
 
         var tally = new SoakTally();
         foreach (var o in outcomes) tally.Add(o.Tally);

@@ -4,6 +4,7 @@ using SpurArena.Game.Combat.Controls;
 using SpurArena.Game.Enemy;
 using SpurArena.Game.Match;
 using SpurArena.Game.Player;
+using SpurArena.Game.Practice;
 using SpurArena.Game.State;
 
 namespace SpurArena.Desktop.Soak;
@@ -20,8 +21,18 @@ sealed class SoakView
     {
         Runtime = runtime;
         State = runtime.RequireService<GameState>();
+        Practice = runtime.GetService<PracticeSession>();
         Refresh();
     }
+
+    /// <summary>The game's practice, kept across loads (null in a game built without it).</summary>
+    public PracticeSession? Practice { get; }
+
+    /// <summary>Practice is opening, being played or closing: its own rules hold for lives, rounds and money.</summary>
+    public bool InPractice => Practice is { Phase: not PracticePhase.Off };
+
+    /// <summary>The practice's buttons and panels in the scene now loaded.</summary>
+    public PracticeMe? PracticeUi { get; private set; }
 
     public GameRuntime Runtime { get; }
 
@@ -54,6 +65,7 @@ sealed class SoakView
         InMain = Runtime.Scenes.ActiveScene == SpurGame.MainScene;
         InChoice = Runtime.Scenes.ActiveScene == SpurGame.ChoiceScene;
         Controller = Runtime.FindAny("Canvas")?.GetComponent<ManaGerGamePanel>();
+        PracticeUi = Runtime.FindAny("Canvas")?.GetComponent<PracticeMe>();
         Player = Runtime.FindAny("Player")?.GetComponent<PlayerMove>();
         Enemy = Runtime.FindAny("Enemy")?.GetComponent<EnemyMove>();
         PlayerRing = Player?.VongTronDieuKhienTr;
