@@ -122,7 +122,7 @@ public static partial class GameCommandLine
 
         var record = new Option<string?>("--record")
         {
-            Description = "Write the user's input, frame by frame, into FILE as a script that replays the run with --headless --script FILE (and the same --seed and --dt). A window run then keeps a fixed frame time (1/60 s unless --dt says otherwise). With --soak: the replay script of the first failed match.",
+            Description = "Write the user's input, frame by frame, into FILE as a script that replays the run with --headless --script FILE (and the same --seed and --dt). A window run then keeps a fixed frame time (1/60 s unless --dt says otherwise). With --soak: the replay script of the first failed match, or of match 0 played to its end when all pass.",
             HelpName = "FILE",
             CustomParser = RecordPath,
         };
