@@ -53,13 +53,10 @@ public sealed class GameSession : IDisposable
             logSink?.Dispose();
             throw;
         }
-        if (options.Bench)
-        {
-            bench = new FrameStats(options.Frames ?? 1 << 16, window: !options.Headless, capped: !options.Uncapped);
-            // A benchmark run until interrupted still reports: the first signal ends the run after
-            // the frame in progress, a second one ends the process as usual.
-            signals = [Trap(PosixSignal.SIGINT), Trap(PosixSignal.SIGTERM)];
-        }
+        if (options.Bench) bench = new FrameStats(options.Frames ?? 1 << 16, window: !options.Headless, capped: !options.Uncapped);
+        // A benchmark or a recording run until interrupted still reports or writes its file: the
+        // first signal ends the run after the frame in progress, a second one ends the process as usual.
+        if (options.Bench || options.RecordPath is not null) signals = [Trap(PosixSignal.SIGINT), Trap(PosixSignal.SIGTERM)];
     }
 
     PosixSignalRegistration? Trap(PosixSignal signal)
@@ -147,7 +144,7 @@ public sealed class GameSession : IDisposable
     /// Ends the run: commands due at the final frame count still run (so <c>--frames 600</c> with
     /// <c>600 dump ...</c> dumps the end state), a script failure is reported, the bench line is
     /// printed and the log is closed. Returns the process exit code: 0 done, 2 the script failed,
-    /// 130 or 143 a benchmark stopped by SIGINT or SIGTERM.
+    /// 130 or 143 a benchmark or a recording stopped by SIGINT or SIGTERM.
     /// Calling it again returns the same code.
     /// </summary>
     public int Finish()

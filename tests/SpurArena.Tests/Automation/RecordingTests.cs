@@ -107,6 +107,53 @@ public class RecordingTests
         }
     }
 
+    /// <summary>
+    /// A recording ended by a signal (the user's Ctrl+C, or a player script's SIGTERM) still
+    /// writes its file, with the closing dump of the frame it reached, and replays to it.
+    /// </summary>
+    [Fact]
+    public async Task ARecordingStoppedByASignalStillWritesItsFileAndReplaysToItsEnd()
+    {
+        string dir = Directory.CreateTempSubdirectory("spur-signal-").FullName;
+        try
+        {
+            string played = Path.Combine(dir, "played.txt");
+            File.WriteAllText(played, """
+                2 click PlayGamePanelButton
+                560 pointer 900 420
+                560 press
+                600 dump Time.frameCount
+                """);
+            string recorded = Path.Combine(dir, "recorded.txt");
+            string dll = Path.Combine(AppContext.BaseDirectory, "SpurArena.dll");
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // The frame limit only guards against a run that never sees the signal.
+            foreach (var a in new[] { dll, "--headless", "--scene", "Main", "--seed", "5", "--frames", "50000000", "--script", played, "--record", recorded })
+                start.ArgumentList.Add(a);
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            // The first dump shows the run is in its fight, holding the floor; then the signal.
+            string? first = process.StandardOutput.ReadLine();
+            Assert.True(first is not null && first.StartsWith("{\"frame\":600", StringComparison.Ordinal), first);
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            string rest = await process.StandardOutput.ReadToEndAsync();
+            await process.WaitForExitAsync();
+            Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}\n{await errors}");
+            string finalDump = rest.Trim().Split('\n')[^1].Trim();
+
+            string text = File.ReadAllText(recorded);
+            Assert.Contains("# final: " + finalDump, text);
+            Assert.Contains("560 press", text);
+            var replay = Run([.. ReplayOptions(text), "--script", recorded]);
+            Assert.True(replay.Code == 0, replay.Err);
+            Assert.Equal(finalDump, replay.Out.Trim());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void AWindowRunThatRecordsKeepsAFixedFrameTime()
     {
