@@ -12,8 +12,10 @@ namespace SpurArena.Tests.Soak;
 public class WindowReplayTests
 {
     /// <summary>
-    /// A whole match at level 10, played in a window under Xvfb with real X input (the mouse held
-    /// on the floor, the fight keys) by Data/play-in-a-window.py, recorded with <c>--record</c>.
+    /// A whole match at level 1, played in a window under Xvfb with real X input (the mouse held
+    /// on the floor where the rival stands, the fight keys when close) by Data/play-in-a-window.py,
+    /// recorded with <c>--record</c> and ended by the player script's SIGTERM on the result panel,
+    /// so the recording's closing dump is the window's result: the winner, the lives and the money.
     /// When a change to the rules or to the scene makes the game play this input differently, the
     /// replay ends elsewhere: record the match again with that script.
     /// </summary>
@@ -34,13 +36,22 @@ public class WindowReplayTests
         {
             File.Delete(file);
         }
-        // A whole match: three rounds were fought to their knock-outs.
+        // The window's run ended on the result panel of a whole match: three rounds, each ended by
+        // a knock-out that took one of the six lives, and the title names the side with more.
+        Assert.Equal(0, Field(final, "ManaGerGamePanel.FightNumberInt"));
+        Assert.Equal(121, Field(final, "ManaGerGamePanel.PanelInt"));
         int won = Field(final, "ManaGerGamePanel.TotalWinInt"), lost = Field(final, "ManaGerGamePanel.TotalLoseInt");
         Assert.Equal(3, won + lost);
+        int player = Field(final, "PlayerMove.PlayerAgainInt"), rival = Field(final, "EnemyMove.EnemyAgainInt");
+        Assert.Equal(3, player + rival);
+        string title = System.Text.RegularExpressions.Regex.Match(final, "\"Canvas/ManaGerGamePanel.TitlePanelText\":\"([A-Z]+)\"").Groups[1].Value;
+        Assert.Equal(player > rival ? "WIN" : "LOSE", title);
+        // The blows of the match moved the money away from the fresh game's 100.
+        Assert.NotEqual(100, Field(final, "PlayerMove.ScorePlayerInt"));
     }
 
     static int Field(string dump, string path) =>
-        int.Parse(System.Text.RegularExpressions.Regex.Match(dump, "\"" + System.Text.RegularExpressions.Regex.Escape(path) + "\":(\\d+)").Groups[1].Value);
+        int.Parse(System.Text.RegularExpressions.Regex.Match(dump, "\"" + System.Text.RegularExpressions.Regex.Escape(path) + "\":(-?\\d+)").Groups[1].Value);
 
     [DisplayFact]
     public void AFightRecordedInAWindowReplaysHeadlessToTheSameState()

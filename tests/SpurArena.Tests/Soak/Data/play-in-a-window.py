@@ -1,18 +1,21 @@
 #!/usr/bin/env python3
 """Plays one match of SpurArena in its window with real X input (xdotool), recording it with --record.
 
-    python3 play-in-a-window.py EXE RECORDING SEED
+    python3 play-in-a-window.py EXE RECORDING SEED [LEVEL]
 
 The game runs on a private Xvfb display. A script of dumps only (it gives no input) tells this
 player where the roosters stand; the player presses PLAY, holds the mouse on the floor where the
-rival stands, strikes with the keys when close, and after the result goes to the menu and quits,
-which ends the run and writes the recording. It starts from a saved game at level 10 (the dump
-script's only other lines set it; the recording keeps them).
+rival stands and strikes with the keys when close. When the result panel has shown for a moment
+it stops the game with SIGTERM, which ends the run after the frame in progress and writes the
+recording, whose closing dump then holds the result: the winner, the lives and the money. It
+starts from a saved game at LEVEL (default 1; the dump script's only other lines set it, and the
+recording keeps them).
 """
 import json
 import math
 import os
 import random
+import signal
 import subprocess
 import sys
 import tempfile
@@ -20,19 +23,24 @@ import threading
 import time
 
 exe, recording, seed = sys.argv[1], sys.argv[2], sys.argv[3]
+level = int(sys.argv[4]) if len(sys.argv) > 4 else 1
 rng = random.Random(int(seed))
-display = ":%d" % (90 + int(seed) % 9)
+number = 90 + int(seed) % 9
+# Other runs on the machine may hold displays of their own.
+while os.path.exists("/tmp/.X%d-lock" % number) or os.path.exists("/tmp/.X11-unix/X%d" % number):
+    number += 1
+display = ":%d" % number
 xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
                         stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 time.sleep(1.5)
 env = dict(os.environ, DISPLAY=display)
 
 watch = tempfile.NamedTemporaryFile("w", suffix=".txt", delete=False)
-# A saved game at the top level: its rival ends a match soonest.
-watch.write("0 set ManaGerGamePanel.LevelInt 10\n0 set ManaGerGamePanel.LevelSelectInt 10\n0 set ManaGerGamePanel.NumberRoosterInt 10\n")
+watch.write("0 set ManaGerGamePanel.LevelInt %d\n0 set ManaGerGamePanel.LevelSelectInt %d\n0 set ManaGerGamePanel.NumberRoosterInt %d\n"
+            % (level, level, level))
 paths = ("Time.frameCount ManaGerGamePanel.PanelInt ManaGerGamePanel.FightNumberInt ManaGerGamePanel.FightStartInt "
          "Time.timeScale \"Main Camera\".position \"Main Camera\".rotation Player.position Enemy.position "
-         "PlayerMove.DistFloatPlayerInt")
+         "PlayerMove.DistFloatPlayerInt PlayerMove.PlayerAgainInt EnemyMove.EnemyAgainInt PlayerMove.ScorePlayerInt")
 for frame in range(5, 200000, 5):
     watch.write("%d dump %s\n" % (frame, paths))
 watch.close()
@@ -87,7 +95,6 @@ def on_screen(world):
 keys = ["j", "k", "l", "i", "c", "space", "u", "q", "e", "o", "x"]
 mouse_down = False
 deadline = time.time() + 20 * 60
-clicked_menu = 0.0
 while time.time() < deadline and game.poll() is None:
     time.sleep(0.05)
     if "ManaGerGamePanel.PanelInt" not in state:
@@ -99,15 +106,10 @@ while time.time() < deadline and game.poll() is None:
         if mouse_down:
             xdo("mouseup", "1")
             mouse_down = False
-        if time.time() - clicked_menu > 2:
-            time.sleep(1.0)
-            xdo("mousemove", "880", "571", "click", "1")
-            clicked_menu = time.time()
-        continue
-    if panel == 0 and clicked_menu > 0:
-        time.sleep(1.0)
-        xdo("mousemove", "748", "576", "click", "1")
-        continue
+        # The result panel stays; a moment on it, and the run ends there.
+        time.sleep(2.0)
+        game.send_signal(signal.SIGTERM)
+        break
     if panel == 0:
         time.sleep(0.5)
         xdo("mousemove", "640", "248", "click", "1")
@@ -135,15 +137,14 @@ while time.time() < deadline and game.poll() is None:
         mouse_down = False
         time.sleep(rng.uniform(0.1, 0.6))
 
-if game.poll() is None:
-    # Out of time: pause, leave to the menu and quit, so that the recording is still written.
+if game.poll() is None and time.time() >= deadline:
+    # Out of time: the run still ends cleanly and writes what it recorded.
     xdo("mouseup", "1")
-    xdo("key", "Escape")
-    time.sleep(1.5)
-    xdo("mousemove", "880", "571", "click", "1")
-    time.sleep(3)
-    xdo("mousemove", "748", "576", "click", "1")
-    time.sleep(5)
+    game.send_signal(signal.SIGTERM)
+try:
+    game.wait(timeout=30)
+except subprocess.TimeoutExpired:
+    pass
 if game.poll() is None:
     game.kill()
 game.wait()
