@@ -317,6 +317,8 @@ public sealed class StatePath
             object? parsed = ValueText.Parse(value, type);
             if (parsed is float f)
                 parsed = target is Slider s && Name == nameof(Slider.Value) ? SliderValue(s, value, pathText) : InRange(Member, f, value, pathText);
+            else if (parsed is int i)
+                InRange(Member, i, value, pathText);
             try
             {
                 if (fieldInfo is not null) fieldInfo.SetValue(target, parsed);

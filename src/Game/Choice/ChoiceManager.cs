@@ -42,16 +42,16 @@ public sealed class ChoiceManager : GameBehaviour
         }
     }
 
-    AudioClip? RandomClip()
-    {
-        int i = Random.Range(ThuTuAuDiOInt, ThuTuAuDiOInt + 1);
-        return i >= 0 && i < TienGaAudio.Length ? TienGaAudio[i] : null;
-    }
-
+    /// <summary>
+    /// The click: the entry at the index every handler sets. It is played as it stands, with no
+    /// pick from the game's random sequence, so choosing a colour leaves the next match's draws
+    /// as they would have been.
+    /// </summary>
     void Click()
     {
         ThuTuAuDiOInt = 4;
-        SoundAudioSource.PlayOneShot(RandomClip());
+        int i = ThuTuAuDiOInt;
+        SoundAudioSource.PlayOneShot(i >= 0 && i < TienGaAudio.Length ? TienGaAudio[i] : null);
     }
 
     public void CongChoicePanelButton()

@@ -12,6 +12,9 @@ public sealed partial class PlayerMove
     /// <summary>The fight-jump lift's height above the rooster and its gain (lame values first).</summary>
     const float LiftLame = 3.5f, LiftGainLame = 1.5f, Lift = 4.75f, LiftGain = 2.5f;
 
+    /// <summary>The height the back-off's ring glide starts from, a hair below the ring's plane (written out: -4.3 - 0.01 in floats is not -4.31).</summary>
+    const float BackOffRingHeight = -4.31f;
+
     /// <summary>Walking within 15 of the enemy puts the rooster on guard with a strike due.</summary>
     void Walk()
     {
@@ -492,7 +495,7 @@ public sealed partial class PlayerMove
             var m = M;
             P = MathX.Lerp(P, new Vector3(m.X, Y, m.Z), Dt * Drive);
             var p = P;
-            VongTronDieuKhienTr.Position = MathX.Lerp(new Vector3(p.X, RingHeight - 0.01f, p.Z), TargetVongQuayDK, Dt * Drive);
+            VongTronDieuKhienTr.Position = MathX.Lerp(new Vector3(p.X, BackOffRingHeight, p.Z), TargetVongQuayDK, Dt * Drive);
         }
         RoundBackInt += 8f * Dt;
         s.WeathPlayerInt -= 2f * Dt;

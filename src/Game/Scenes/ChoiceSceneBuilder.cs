@@ -94,13 +94,14 @@ public static class ChoiceSceneBuilder
 
     /// <summary>
     /// The preview rooster: the player's own rooster in the player's breed and colour, standing
-    /// watch, and stepping round while the turn button is held (its clip speed times ten).
+    /// watch, and stepping round while the turn button is held (its clip speed times ten). It goes
+    /// by the name of the turn button's field that holds it, as the scene's other objects do.
     /// </summary>
     static GameObject BuildPreview(GameRuntime rt)
     {
         var state = rt.RequireService<GameState>();
         int breed = state.Panel.NumberShopActiveInt;
-        var rig = RoosterFactory.Build(rt, "PlayerChoice", new RoosterBuild
+        var rig = RoosterFactory.Build(rt, "PlayerChoiceOb", new RoosterBuild
         {
             Breed = Math.Clamp(breed, 0, RoosterBreeds.Count - 1),
             CombBreed = breed,

@@ -35,7 +35,8 @@ public static partial class MainSceneBuilder
         startPoint.Transform.Position = new Vector3(StartOffsetX, 0f, 0f);
 
         // The ring starts under the rooster, facing the player's side as it does through every count.
-        var ring = rt.Create("VongQuayEnemy");
+        // It and the objects below go by the names of the fields that hold them, so scripts reach them.
+        var ring = rt.Create("VongQuayEnemyOB");
         ring.Transform.Position = new Vector3(root.Transform.Position.X, -4.51f, root.Transform.Position.Z);
         ring.Transform.Rotation = MathX.Euler(0f, -90f, 0f);
         GameObject Marker(string name, Vector3 offset)
@@ -51,7 +52,7 @@ public static partial class MainSceneBuilder
 
         // The crow is sounded on the rooster's voice, which stays on while the crowing object comes and goes.
         var voice = rt.Create("GiongGaE", root).AddComponent(new AudioSource { Clip = rt.Assets.Load<AudioClip>("Sounds/Crow"), Volume = 0.9f });
-        var crowing = rt.Create("TiengGaGayE", root);
+        var crowing = rt.Create("TiengGaGayOb", root);
         crowing.AddComponent(new CrowCallMe { Voice = voice });
         crowing.SetActive(false);
 

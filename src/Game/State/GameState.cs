@@ -23,7 +23,10 @@ public sealed class PanelState
 
     // Choices and options
     public int NumberRoosterInt;
+    // Breed numbers that the shop's lists are indexed by; they have no rule that brings them back.
+    [ValueRange(0f, 10f)]
     public int NumberShopInt;
+    [ValueRange(0f, 10f)]
     public int NumberShopActiveInt;
     public int NumberChoiceInt;
     public int NumberChoiceEnemyInt;

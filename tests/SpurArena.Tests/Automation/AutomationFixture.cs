@@ -14,6 +14,8 @@ public sealed class PanelFixture
 {
     public float FightStartInt = 3f;
     public int RoundInt;
+    [ValueRange(0f, 10f)]
+    public int BreedInt;
     public string Title = "";
     public Text? Label;
     public Slider? Volume;

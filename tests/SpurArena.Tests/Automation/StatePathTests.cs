@@ -131,6 +131,8 @@ public class StatePathTests
     [InlineData("Panel.Volume", "1.5", "'1.5' is out of range for Panel.Volume (0 to 1)")]
     [InlineData("Volume/Slider.Value", "-0.5", "'-0.5' is out of range for Volume/Slider.Value (0 to 1)")]
     [InlineData("Panel.Heart", "2", "'2' is out of range for Panel.Heart (0 to 1)")]
+    [InlineData("Panel.BreedInt", "11", "'11' is out of range for Panel.BreedInt (0 to 10)")]
+    [InlineData("Panel.BreedInt", "-1", "'-1' is out of range for Panel.BreedInt (0 to 10)")]
     [InlineData("Volume/Image.FillAmount", "1.01", "'1.01' is out of range for Volume/Image.FillAmount (0 to 1)")]
     [InlineData("Player/Mover.Pace", "1", "'1' is not one of Slow, Fast")]
     [InlineData("Panel.Icon", "Pictures/Nowhere", "no picture at asset path 'Pictures/Nowhere'")]

@@ -49,6 +49,51 @@ public class ColourChoiceTests
         Assert.Equal(name, game.Name.Content);
     }
 
+    [Theory]
+    [InlineData("CongChoicePanelButton")]
+    [InlineData("TruChoicePanelButton")]
+    [InlineData("HideChoicePanelButton")]
+    public void TheChoiceButtonsClickWithoutDrawingFromTheGamesRandomSequence(string handler)
+    {
+        // Two games of one seed, side by side; only one of them presses the button. The click is
+        // the same sound every time, so the games' random sequences must stay in step.
+        var pressed = new ChoiceGame(2);
+        var untouched = new ChoiceGame(2);
+        var manager = pressed.Runtime.Find("Canvas")!.Require<SpurArena.Game.Choice.ChoiceManager>();
+        Action press = handler switch
+        {
+            "CongChoicePanelButton" => manager.CongChoicePanelButton,
+            "TruChoicePanelButton" => manager.TruChoicePanelButton,
+            _ => manager.HideChoicePanelButton,
+        };
+        press();
+        var next = new[] { pressed.Runtime.Random.Range(0, int.MaxValue), untouched.Runtime.Random.Range(0, int.MaxValue) };
+        Assert.True(next[0] == next[1], $"{handler} moved the random sequence: next draws {next[0]} and {next[1]}");
+    }
+
+    [Fact]
+    public void TheChoiceScenesObjectsGoByTheNamesOfTheFieldsThatHoldThem()
+    {
+        // Scripts reach these objects by name ("PlayerChoiceOb.rotation"), so each one carries
+        // the name of the field that refers to it.
+        var game = new ChoiceGame(1);
+        var manager = game.Runtime.Find("Canvas")!.Require<SpurArena.Game.Choice.ChoiceManager>();
+        var turn = FindTurn(game.Runtime);
+        var named = new (string Field, GameObject? Object)[]
+        {
+            ("NumberChoiceText", manager.NumberChoiceText.GameObject),
+            ("ChoiceImageOB", manager.ChoiceImageOB),
+            ("PlayerChoiceOb", turn?.PlayerChoiceOb),
+            ("RotationArrownOb", turn?.RotationArrownOb),
+        };
+        var wrong = named.Where(n => n.Object?.Name != n.Field).Select(n => $"{n.Field} is named '{n.Object?.Name}'").ToList();
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        Assert.Same(turn!.PlayerChoiceOb, game.Runtime.FindAny("PlayerChoiceOb"));
+    }
+
+    static SpurArena.Game.Choice.ClickDownUpButton? FindTurn(GameRuntime rt) =>
+        rt.Objects.All.Select(o => o.GetComponent<SpurArena.Game.Choice.ClickDownUpButton>()).FirstOrDefault(c => c is not null);
+
     [Fact]
     public void GreenIsPureGreenOnTheNameAndTheSwatch()
     {
@@ -74,7 +119,7 @@ public class ColourChoiceTests
     public void HoldingTheTurnButtonTurnsThePreviewAndTheAngleRestartsAtThe54thFrame()
     {
         var game = new ChoiceGame(1);
-        var preview = game.Runtime.Find("PlayerChoice")!.Transform;
+        var preview = game.Runtime.Find("PlayerChoiceOb")!.Transform;
         var arrow = game.Runtime.FindAny("RotationArrownOb")!;
         var before = preview.Rotation;
         var at = game.Point("PointerDownButton");

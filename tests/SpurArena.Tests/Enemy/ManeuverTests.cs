@@ -141,4 +141,21 @@ public class ManeuverTests
         f.Ring.Rotation = MathX.Euler(0f, 0f, 0f);
         Assert.True((e.PointMosueE.Transform.Position - f.Ring.Position).Z > 1f);
     }
+
+    /// <summary>Scripts reach the ring, the markers, the start point and the crowing object by the names of the fields that hold them.</summary>
+    [Theory]
+    [InlineData("VongQuayEnemyOB")]
+    [InlineData("PointMosueE")]
+    [InlineData("LeftPointMosueE")]
+    [InlineData("RightPointMosueE")]
+    [InlineData("AroundPointMosueE")]
+    [InlineData("DiemXuatPhat2")]
+    [InlineData("TiengGaGayOb")]
+    public void TheSteeringObjectsGoByTheirFieldNames(string field)
+    {
+        var f = new EnemyFixture(fight: false);
+        var held = (GameObject)typeof(SpurArena.Game.Enemy.EnemyMove).GetField(field)!.GetValue(f.Enemy)!;
+        var named = f.Runtime.FindAny(field);
+        Assert.True(ReferenceEquals(held, named), $"'{field}' finds {named?.Name ?? "nothing"}; the field holds '{held.Name}'");
+    }
 }

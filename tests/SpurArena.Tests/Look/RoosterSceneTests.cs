@@ -86,7 +86,7 @@ public class RoosterSceneTests
     {
         var (rt, state) = Load(SpurGame.ChoiceScene, s => s.Panel.NumberChoiceInt = 5);
         rt.Step(3);
-        var preview = rt.Find("PlayerChoice")!;
+        var preview = rt.Find("PlayerChoiceOb")!;
         var anim = preview.GetComponent<AnimationPlayer>()!;
         Assert.Equal("GaDungQuanSat", anim.CurrentClipName);
         Assert.Equal("Materials/RED", preview.FindChild("Skin0")!.GetComponent<SkinnedMeshRenderer>()!.Materials[SkinSlot.Colour]!.AssetPath);

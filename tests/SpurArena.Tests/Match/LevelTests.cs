@@ -165,6 +165,26 @@ public class LevelTests
     }
 
     [Theory]
+    [InlineData("OKLevelPanelButton")]
+    [InlineData("LevelNextButton")]
+    public void ArmingALevelDrawsTheClickThenTheRivalsColourThenTheNextLevelsFloor(string handler)
+    {
+        var f = WonAtLevelFour();
+        int plane = f.State.Floor.RandomePlaneInt;
+        f.Runtime.Random.Reseed(77);
+        if (handler == "LevelNextButton") f.Controller.LevelNextButton();
+        else f.Controller.OKLevelPanelButton();
+
+        // The click's pick over its one-entry range comes first; only the next level lays a new floor.
+        var twin = new GameRandom(77);
+        twin.Range(4, 5);
+        int colour = twin.Range(1, 6);
+        int floor = handler == "LevelNextButton" ? twin.Range(1, 11) : plane;
+        var seen = (f.Panel.NumberChoiceEnemyInt, f.State.Floor.RandomePlaneInt, f.Runtime.Random.NextUInt());
+        Assert.Equal((colour, floor, twin.NextUInt()), seen);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(9)]
     public void NextLevelLeavesTheMapOptionAsItWas(int map)

@@ -64,28 +64,21 @@ sealed class MatchFixture
 }
 
 /// <summary>
-/// The sounds of "Main", synthesized once for all the games of these tests: a clip is plain PCM
-/// that nothing changes, and synthesizing the music for every game would cost each test a second.
+/// Every sound the content holds, synthesized once for all the games of these tests: a clip is
+/// plain PCM that nothing changes, and synthesizing the music for every game would cost each test
+/// a second. All of them, not a list of the ones a test is thought to hear: a one-shot that ends
+/// in a test needs its exact length, and a clip not made up front is then made by a worker or, when
+/// the suite keeps every worker busy, on the test's own thread (garbage in a test that counts it).
 /// </summary>
 static class SharedSounds
 {
-    static readonly string[] Paths =
-    [
-        "Sounds/MusicMain", "Sounds/Countdown", "Sounds/FightStart", "Sounds/ButtonClick", "RoundFight1", "RoundFight2", "RoundFight3",
-        "Sounds/HitSpur", "Sounds/HitBeak", "Sounds/HitHeavy", "Sounds/Thud", "Sounds/RoosterCry", "Sounds/CrowdCheer", "Sounds/Win", "Sounds/Lose",
-        // The player's rooster and its fight buttons.
-        "Sounds/Cluck", "Sounds/Crow", "Sounds/CrowShort", "Sounds/Attack", "Sounds/Squawk", "Sounds/RingOut", "Sounds/Footsteps",
-        "Sounds/WingFlapLoop", "Sounds/WingFlap", "Sounds/Scratch", "Sounds/Whoosh", "Sounds/Peck",
-    ];
     static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
     {
         var assets = new AssetRegistry();
         SpurArena.Content.ContentCatalog.Register(assets);
         var clips = new Dictionary<string, AudioClip>();
-        foreach (var path in Paths)
-            if (assets.Load<AudioClip>(path) is { } clip) clips[path] = clip;
-        // Made now, once for the whole run: a clip first needed in the middle of a test would be
-        // made then, by a worker the game asks for it (garbage in a test that counts it).
+        foreach (var path in assets.Paths.ToArray())
+            if (assets.Load<object>(path) is AudioClip clip) clips[path] = clip;
         Parallel.ForEach(clips.Values, c => c.PrepareHere());
         return clips;
     });

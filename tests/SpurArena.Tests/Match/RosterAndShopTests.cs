@@ -230,3 +230,29 @@ public class RosterAndShopTests
         Assert.InRange(prices[1], 101, 300);
     }
 }
+
+/// <summary>Breed numbers that index the shop's lists: a script can set every breed there is, and nothing past them.</summary>
+public class BreedNumberScriptTests
+{
+    [Theory]
+    [InlineData("ManaGerGamePanel.NumberShopInt", "10", true)]
+    [InlineData("ManaGerGamePanel.NumberShopInt", "11", false)]
+    [InlineData("ManaGerGamePanel.NumberShopInt", "-1", false)]
+    [InlineData("ManaGerGamePanel.NumberShopActiveInt", "0", true)]
+    [InlineData("ManaGerGamePanel.NumberShopActiveInt", "11", false)]
+    public void TheShopsBreedNumbersTakeOnlyBreedsThatExist(string path, string value, bool taken)
+    {
+        // The shop is open, so its texts and pictures look the numbers up in every frame.
+        var f = new MatchFixture();
+        f.Step();
+        f.Click("ShopPanelButton");
+        f.Step();
+        Assert.True(StatePath.TryParse(path, out var parsed, out var error), error);
+        var slot = parsed!.Resolve(f.Runtime);
+        string before = JsonText.ToJson(slot.Read());
+        if (taken) slot.Write(value);
+        else Assert.Contains("is out of range", Assert.Throws<StateException>(() => slot.Write(value)).Message);
+        f.Step(3);
+        Assert.Equal(taken ? value : before, JsonText.ToJson(slot.Read()));
+    }
+}

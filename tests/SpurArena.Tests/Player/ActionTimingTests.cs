@@ -166,6 +166,21 @@ public class ActionTimingTests
     }
 
     [Fact]
+    public void BackingOffStartsTheRingFromJustBelowItsPlane()
+    {
+        var f = new PlayerFixture();
+        f.Place(new Vector3(-20, 0, 0));
+        // With no drive speed at all the ring stays at the point its glide starts from.
+        f.Rooster.SpeedMovePlayer = 0f;
+        f.State.Player.WeathPlayerInt = 0f;
+        f.State.Player.PlayerAgainInt = 0;
+        f.Code = 300;
+        f.State.Player.BackButtonBool = true;
+        f.Step();
+        Assert.Equal(new Vector3(-20f, -4.31f, 0f), f.Ring.Position);
+    }
+
+    [Fact]
     public void TheMoveButtonOnGuardEdgesForwardAndGoesBackOnGuardWhenLetGo()
     {
         var f = new PlayerFixture();
