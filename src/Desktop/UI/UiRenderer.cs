@@ -38,6 +38,7 @@ public sealed class UiRenderer : IDisposable
     int frame;
     readonly UiShapes shapes = new();
     readonly UiTextures textures = new();
+    readonly PictureWarmup warmup = new();
     readonly TextWriter err;
     UiFont? font;
 
@@ -111,6 +112,7 @@ public sealed class UiRenderer : IDisposable
         font ??= UiFont.Load(FontPath, err);
         frame++;
         textures.BeginFrame();
+        warmup.Step(runtime);
         if (frame % ForgetTextAfterFrames == 0) ForgetUnseenTexts();
         runtime.Ui.CollectElements(elements);
         LastElementCount = elements.Count;
