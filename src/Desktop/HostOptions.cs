@@ -38,6 +38,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing of the 3D scene (<c>--no-aa</c> turns it off).</summary>
+    public bool SmoothEdges { get; init; } = true;
+
     /// <summary>Write the user's input into this file as a script that replays the run (null: no recording).</summary>
     public string? RecordPath { get; init; }
 

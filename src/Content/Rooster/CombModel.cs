@@ -39,7 +39,7 @@ public static class CombModel
     public const int BoneCount = (int)CombBone.CombLeader + 1;
 
     /// <summary>Where the comb object sits on the head bone.</summary>
-    public static readonly Vector3 OnHead = new(0f, 0.245f, 0.05f);
+    public static readonly Vector3 OnHead = new(0f, 0.2f, 0.06f);
 
     static readonly float[] PointZ = [0.15f, 0.09f, 0.03f, -0.03f, -0.09f, -0.15f];
 
@@ -69,16 +69,19 @@ public static class CombModel
         var red = Color.FromHex(0xD3271F);
         var deep = Color.FromHex(0x9E1A16);
         SkinBuilder.ColorFn flesh = (s, a) => Color.Lerp(deep, red, MathX.Clamp01(s * 1.6f));
-        b.Ellipsoid(new Vector3(0, -0.02f, 0), Vector3.UnitZ, Vector3.UnitX, new Vector3(0.045f, 0.05f, 0.2f), 6, 8,
-            (s, a) => red, (s, p) => BoneWeight4.Single((int)CombBone.CombBase), (s, a) => new Vector2(a, s * 2f));
+        // The base: a flat, fleshy blade along the top of the skull, its foot sunk into it.
+        b.Ellipsoid(new Vector3(0, -0.005f, 0), Vector3.UnitZ, Vector3.UnitX, new Vector3(0.026f, 0.055f, 0.2f), 7, 10,
+            (s, a) => Color.Lerp(deep, red, 0.7f), (s, p) => BoneWeight4.Single((int)CombBone.CombBase), (s, a) => new Vector2(a, s * 2f));
         for (int i = 0; i < 6; i++)
         {
             var bone = CombBone.CombP1 + i;
             var at = RestPosition(bone);
             float h = PointHeight[i];
             float lean = -0.02f - 0.02f * i / 5f;
+            // Each point is a flat lobe wide enough to meet its neighbours, so the points rise
+            // out of one serrated blade.
             b.Sweep([at + new Vector3(0, -0.05f, 0), at + new Vector3(0, h * 0.55f, lean * 0.5f), at + new Vector3(0, h, lean)],
-                Vector3.UnitZ, 4, 5, s => (0.021f * (1f - 0.4f * s), 0.036f * MathF.Sqrt(MathF.Max(0.05f, 1f - s * s))),
+                Vector3.UnitZ, 5, 6, s => (0.017f * (1f - 0.4f * s), 0.05f * MathF.Sqrt(MathF.Max(0.02f, 1f - s * s))),
                 flesh, (s, p) => BoneWeight4.Single((int)bone), (s, a) => new Vector2(a, s));
         }
         foreach (var bone in new[] { CombBone.CombSideL1, CombBone.CombSideL2, CombBone.CombSideR1, CombBone.CombSideR2 })

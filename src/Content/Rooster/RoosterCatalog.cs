@@ -21,8 +21,7 @@ public static class RoosterCatalog
     public static string SkinPath(int breed) => "Meshes/Rooster/Skin" + breed;
     public static string BreedMaterialPath(int breed) => "Materials/Rooster/Breed" + breed;
     public static string FeatherTexturePath(FeatherPattern p) => "Textures/Rooster/Feather" + p;
-    public static string WingFoldedPath(bool right) => "Meshes/Rooster/WingFolded" + (right ? "R" : "L");
-    public static string WingSpreadPath(bool right) => "Meshes/Rooster/WingSpread" + (right ? "R" : "L");
+    public static string WingPath(bool right) => "Meshes/Rooster/Wing" + (right ? "R" : "L");
     public static string SpurPath(bool right) => "Meshes/Rooster/Spur" + (right ? "R" : "L");
     public static string SpurStubPath(bool right) => "Meshes/Rooster/SpurStub" + (right ? "R" : "L");
 
@@ -64,8 +63,7 @@ public static class RoosterCatalog
         foreach (bool right in new[] { true, false })
         {
             bool r = right;
-            assets.Register(WingFoldedPath(r), () => RoosterMeshes.FoldedWing(r));
-            assets.Register(WingSpreadPath(r), () => RoosterMeshes.SpreadWing(r));
+            assets.Register(WingPath(r), () => RoosterWing.Build(r));
             assets.Register(SpurPath(r), () => RoosterMeshes.Spur(r, "RoosterSpur" + (r ? "R" : "L")));
             assets.Register(SpurStubPath(r), () => RoosterMeshes.SpurStub(r, "RoosterSpurStub" + (r ? "R" : "L")));
         }

@@ -12,82 +12,107 @@ public static partial class RoosterClips
     [
         // ---- standing and idling
 
-        // Played at 0.01 to 0.25: a slow breath under quick, bird-like turns of the head.
+        // Played at 0.01 to 0.25, a speed drawn anew each frame: the clip itself is the bird's
+        // quick, jerky looks about; the breath is laid over it at its own pace (see Breath).
         new("GaDungQuanSat", 0.6f, WrapMode.Loop, "standing watch", (p, t) =>
         {
             const float L = 0.6f;
             Proud(p);
             p.BodyOffset.Y += 0.015f * Wave(t, L, 1);
             p.Body.X -= 1.5f * Wave(t, L, 1);
-            Look(p, Keys(t, 0f, 0f, 0.06f, 28f, 0.2f, 28f, 0.26f, -22f, 0.4f, -22f, 0.46f, 0f, 0.6f, 0f),
-                0f, Keys(t, 0.26f, 0f, 0.3f, 14f, 0.4f, 14f, 0.46f, 0f));
+            // Each look snaps round with a little overshoot and holds.
+            float yaw = Keys(t, 0f, 0f, 0.05f, 31f, 0.08f, 26f, 0.2f, 26f, 0.25f, -25f, 0.28f, -20f, 0.4f, -20f, 0.45f, 3f, 0.48f, 0f, 0.6f, 0f);
+            Look(p, yaw, Keys(t, 0.2f, 0f, 0.25f, -6f, 0.4f, -6f, 0.45f, 0f), Keys(t, 0.26f, 0f, 0.3f, 16f, 0.4f, 16f, 0.46f, 0f));
             p.Blink = Bump(t, 0.48f, 0.5f, 0.53f);
-            p.Wattles = 6f * Bump(t, 0.06f, 0.1f, 0.18f) - 6f * Bump(t, 0.26f, 0.3f, 0.38f);
+            p.Wattles = 8f * Bump(t, 0.05f, 0.09f, 0.18f) - 8f * Bump(t, 0.25f, 0.29f, 0.38f);
             p.Tail.Y = 3f * Wave(t, L, 1, 0.25f);
             p.Hackle = 0.05f;
-        }),
+            p.WingL = p.WingR = Drooped(0.05f + 0.05f * Wave(t, L, 1));
+        }) { Breath = 1f },
 
-        // Played at 0.005 and 0.025, so it is a held pose: the hurt leg lifted, the body leaning
-        // on the sound one, a wing let down; a faint tremble.
+        // Played at 0.005 and 0.025, so it is a held pose: the hurt leg drawn up and clenched, the
+        // body hunched and leaning over the sound leg, the wing on the hurt side let down to the
+        // floor like a crutch, head low, eyes half shut; it breathes quick and shallow.
         new("GaQue", 0.5f, WrapMode.Loop, "lame stance", (p, t) =>
         {
             const float L = 0.5f;
-            Proud(p, 0.5f);
-            p.BodyOffset.Y -= 0.12f;
-            p.BodyOffset.X -= 0.06f;
-            p.Body.Z -= 9f + 1.5f * Wave(t, L, 2);
-            p.Body.X += 8f;
-            p.LegL = Planted(false, 0.02f, -0.04f);
-            p.LegR = new LegControl { Ankle = AnkleRest(true) + new Vector3(0.04f, 0.42f, 0.2f), Foot = new Vector3(40f, 0, 0), ToeCurl = 60f };
-            p.WingR = Drooped(1.1f);
-            p.WingL = Drooped(0.2f);
-            p.TailBase.X -= 10f;
-            Look(p, 10f * Wave(t, L, 1), 8f);
-            p.Blink = 0.3f;
-        }),
+            Proud(p, 0.3f);
+            p.BodyOffset.Y -= 0.16f;
+            p.BodyOffset.X -= 0.1f;
+            p.Body.Z -= 13f + 1.5f * Wave(t, L, 2);
+            p.Body.X += 14f;
+            p.LegL = Planted(false, 0.04f, -0.08f);
+            p.LegR = HeldUp(true);
+            p.WingR = new WingControl { Shoulder = new Vector3(-24f, 6f, 26f), Fold = 0.85f, Hand = -10f };
+            p.WingL = Drooped(0.25f);
+            p.TailBase.X -= 16f;
+            p.Tail.Z = -6f;
+            Reach(p, 0.25f);
+            Look(p, 8f * Wave(t, L, 1), 12f, 6f);
+            p.Hackle = 0.2f;
+            p.Blink = 0.45f;
+        }) { Breath = 1.3f, BreathRate = 1.1f },
 
-        // Played at 1 to 4: two steps, the head holding still and then thrusting forward with each.
+        // Played at 1 to 4: two steps. With each the body dips as the foot strikes and rises over
+        // it, rolling onto the leg that carries it; the head holds still in the air while the
+        // body walks under it, then thrusts forward past where it was (the bird's head bob).
         new("GaDiBo", 1.0f, WrapMode.Loop, "walk", (p, t) =>
         {
             const float L = 1f;
             Proud(p);
             float ph = Phase(t, L, 1);
-            p.LegR = Step(true, ph, 0.7f, 0.32f);
-            p.LegL = Step(false, Phase(t, L, 1, 0.5f), 0.7f, 0.32f);
+            p.LegR = Step(true, ph, 0.72f, 0.34f);
+            p.LegL = Step(false, Phase(t, L, 1, 0.5f), 0.72f, 0.34f);
             float step = Phase(t, L, 2);
-            p.BodyOffset.Y += -0.03f + 0.04f * MathF.Cos(MathF.Tau * step);
-            p.Body.Z += 3f * Wave(t, L, 1);
-            p.Body.Y += 3f * Wave(t, L, 1);
-            float bob = step < 0.72f ? MathX.LerpUnclamped(0.6f, -0.6f, step / 0.72f) : MathX.LerpUnclamped(-0.6f, 0.6f, Ease((step - 0.72f) / 0.28f));
-            Reach(p, 0.18f * bob);
-            p.Tail.Y = 4f * Wave(t, L, 1, 0.2f);
-            p.Wattles = -8f * bob;
+            // Down as the foot lands, up over the carrying leg.
+            p.BodyOffset.Y += -0.03f - 0.045f * MathF.Cos(MathF.Tau * step) - 0.02f * Bump(step, 0f, 0.06f, 0.2f);
+            p.Body.X += 2.5f * Bump(step, 0f, 0.06f, 0.25f);
+            p.Body.Z += 4.5f * Wave(t, L, 1, 0.1f);
+            p.Body.Y += 4f * Wave(t, L, 1);
+            // The head: held back (the body passes under it) for most of the step, then a quick
+            // thrust that overshoots a little and settles.
+            float bob = step < 0.66f
+                ? MathX.LerpUnclamped(0.55f, -0.55f, step / 0.66f)
+                : MathX.LerpUnclamped(-0.55f, 0.55f, Ease((step - 0.66f) / 0.2f)) + 0.12f * Bump(step, 0.8f, 0.88f, 1f);
+            Reach(p, 0.62f * bob);
+            p.Head.X += 3f * bob;
+            p.Tail.Y = -5f * Wave(t, L, 1, 0.1f);
+            p.TailBase.X += 2f * MathF.Cos(MathF.Tau * step);
+            p.Wattles = -14f * bob;
+            p.WingL = Drooped(0.04f + 0.05f * MathX.Clamp01(Wave(t, L, 1)));
+            p.WingR = Drooped(0.04f + 0.05f * MathX.Clamp01(-Wave(t, L, 1)));
         }),
 
-        // Played at 0.5 to 2.5: a hop on the sound leg, the hurt one touched down briefly and
-        // snatched up again, the body lurching toward the good side.
+        // Played at 0.5 to 2.5: a hobble. The sound leg does the walking; the hurt one is put down
+        // gingerly for a moment while the sound one swings, and the body sags hard onto it and
+        // lurches toward it, the head ducking, a wing flicking out for balance; then the sound
+        // leg lands and the bird hops up off the hurt one and snatches it clear again.
         new("GaQueDiBo", 1.0f, WrapMode.Loop, "limping walk", (p, t) =>
         {
             const float L = 1f;
-            Proud(p, 0.6f);
+            Proud(p, 0.4f);
             float ph = Phase(t, L, 1);
-            p.LegL = Step(false, ph, 0.55f, 0.22f, 0.68f);
+            p.LegL = Step(false, ph, 0.55f, 0.24f, 0.7f);
             // The hurt leg takes the weight only while the sound one swings, and is snatched up again.
-            float down = Rise(ph, 0.6f, 0.68f) * (1f - Rise(ph, 0.97f, 1f));
-            float slide = Rise(ph, 0.64f, 1f);
-            p.LegR = new LegControl
-            {
-                Ankle = AnkleRest(true) + new Vector3(0.04f, 0.32f * (1f - down), MathX.LerpUnclamped(0.18f, -0.12f, slide)),
-                Foot = new Vector3(35f * (1f - down), 0, 0),
-                ToeCurl = 50f * (1f - down),
-            };
-            float lurch = MathF.Cos(MathF.Tau * ph);
-            p.BodyOffset.Y += -0.1f - 0.08f * MathX.Clamp01(lurch);
-            p.Body.Z -= 8f + 5f * lurch;
-            p.Body.X += 6f + 4f * lurch;
-            p.WingR = Drooped(0.9f);
-            Reach(p, 0.2f * lurch);
-            p.TailBase.X -= 8f;
+            // Put down before the sound foot leaves the floor, picked up after it lands again.
+            float down = ph >= 0.5f ? Rise(ph, 0.62f, 0.68f) : 1f - Rise(ph, 0.01f, 0.06f);
+            float slide = Rise(ph, 0.66f, 0.98f);
+            var held = HeldUp(true, 0.8f);
+            p.LegR = Mix(held, new LegControl { Ankle = AnkleRest(true) + new Vector3(0.04f, 0f, ph >= 0.5f ? MathX.LerpUnclamped(0.14f, -0.1f, slide) : -0.1f), ToeCurl = 20f }, down);
+            // The sag onto the hurt leg, then the hop off it.
+            float sag = Bump(ph, 0.64f, 0.78f, 0.97f);
+            float hop = Bump(ph, 0.93f, 0.99f, 1f) + Bump(ph, 0f, 0.02f, 0.12f);
+            p.BodyOffset.Y += -0.1f - 0.16f * sag + 0.04f * hop;
+            p.Body.Z += -7f + 16f * sag;
+            p.Body.X += 6f + 10f * sag;
+            p.BodyOffset.X += 0.06f * sag;
+            p.WingR = new WingControl { Shoulder = new Vector3(-20f * sag, 10f * sag, 8f + 30f * sag), Fold = 1f - 0.35f * sag };
+            p.WingL = Drooped(0.15f);
+            Reach(p, 0.45f * sag - 0.15f * hop);
+            p.Head.X += 10f * sag;
+            p.TailBase.X -= 8f + 10f * sag;
+            p.Tail.Z = 8f * sag;
+            p.Blink = 0.3f + 0.5f * sag;
         }),
 
         // Played at 1.25 to 3.25: the stalk of a cock squaring up: body low and level, neck
@@ -127,22 +152,23 @@ public static partial class RoosterClips
             p.TailFan = 0.7f;
             p.TailBase.X += 6f;
             p.Hackle = 0.5f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // Played at 1 to 2: flapping unevenly, the sound leg kicking, the hurt one hanging.
         new("GaQueBay", 0.8f, WrapMode.Loop, "lame flight", (p, t) =>
         {
             const float L = 0.8f;
             p.Body.X -= 8f;
-            p.Body.Z -= 12f + 4f * Wave(t, L, 2);
+            p.Body.Z -= 18f + 6f * Wave(t, L, 2);
             Reach(p, 0.2f);
             p.WingL = Beat(Phase(t, L, 2));
-            p.WingR = Beat(Phase(t, L, 2, 0.08f), -12f, 0.7f);
+            // The hurt side beats short and low, half a beat behind.
+            p.WingR = Beat(Phase(t, L, 2, 0.12f), -16f, 0.6f);
             p.LegL = Mix(Tucked(p, false, 0.7f), Kicked(p, false, 0.8f), Bump(t, 0.1f, 0.3f, 0.55f));
-            p.LegR = Dangling(p, true, Wave(t, L, 2));
+            p.LegR = Dangling(p, true, Wave(t, L, 2, 0.3f));
             p.TailFan = 0.4f;
             p.Hackle = 0.3f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // Played at 1 to 4 (4 in the fight jump): the great strike of a flying cock. The legs
         // are drawn up under the body while the wings rise, then both thrust forward together,
@@ -160,7 +186,7 @@ public static partial class RoosterClips
             p.TailBase.X += 10f * (1f - strike);
             p.Hackle = 0.6f + 0.4f * strike;
             p.BeakOpen = 12f * strike;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // Played at 1 to 3: one good leg strikes while the hurt one hangs; the body twists into it.
         new("GaQueBayDa", 0.8f, WrapMode.Loop, "lame flying kick", (p, t) =>
@@ -169,14 +195,15 @@ public static partial class RoosterClips
             float strike = Bump(t, 0.15f, 0.32f, 0.6f);
             p.Body.X -= 12f - 12f * strike;
             p.Body.Y -= 10f * strike;
-            p.Body.Z -= 10f;
+            p.Body.Z -= 16f + 4f * strike;
             Reach(p, 0.3f + 0.3f * strike);
-            p.WingL = p.WingR = Beat(Phase(t, L, 2), 0f, 0.9f);
+            p.WingL = Beat(Phase(t, L, 2), 0f, 0.9f);
+            p.WingR = Beat(Phase(t, L, 2, 0.1f), -14f, 0.6f);
             p.LegL = Mix(Tucked(p, false, 0.9f), Kicked(p, false, 1.1f, 0.2f), strike);
-            p.LegR = Dangling(p, true, 0.5f * Wave(t, L, 1));
+            p.LegR = Dangling(p, true, Wave(t, L, 2, 0.3f));
             p.TailFan = 0.5f;
             p.Hackle = 0.6f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // Played at 2 to 3.5: the low strike at the opponent's body: level, wings beating short
         // and low, both legs driving forward together twice.
@@ -192,7 +219,7 @@ public static partial class RoosterClips
             p.LegL = Mix(Tucked(p, false, 0.7f), Kicked(p, false, 1.05f, 0.5f), kick);
             p.TailFan = 0.6f;
             p.Hackle = 0.9f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // ---- the beak
 
@@ -246,7 +273,7 @@ public static partial class RoosterClips
         {
             float up = Keys(t, 0f, 0f, 0.22f, 1f, 1.2f, 1f, 1.6f, 0f);
             Proud(p);
-            p.BodyOffset.Y += 0.08f * up;
+            p.BodyOffset.Y += 0.035f * up;
             p.Body.X -= 14f * up;
             p.Neck1.X -= 10f * up;
             p.Neck2.X += 18f * up;
@@ -269,8 +296,8 @@ public static partial class RoosterClips
             float breathe = 0.04f * MathF.Sin(t * 25f) * puff;
             Proud(p);
             p.Body.X -= 26f * puff;
-            p.BodyOffset.Y += 0.12f * puff + 0.02f * breathe;
-            p.BodyOffset.Z += 0.1f * puff;
+            p.BodyOffset.Y += 0.02f * puff + 0.01f * breathe;
+            p.BodyOffset.Z += 0.03f * puff;
             Reach(p, -0.75f * puff);
             p.Neck1.X -= 8f * puff;
             p.Head.X -= 10f * puff;
@@ -299,79 +326,112 @@ public static partial class RoosterClips
             Look(p, -16f * cock, 0f, 8f * cock);
         }),
 
-        // Played at 4 and 4.25 (0.5 s of game time per loop): two fast rakes of the feet, a step
-        // back and a look down at what was turned up.
+        // Played at 4 and 4.25 (half a second of game time per loop): two hard rakes, one foot
+        // then the other, each lifted high and forward, slammed down and dragged far back through
+        // the dirt while the body rocks against it; then a hop back to see what was turned up, the
+        // head cocked to look with one eye, and a peck at it.
         new("GaBu", 2.0f, WrapMode.Loop, "scratching the ground", (p, t) =>
         {
-            p.Body.X += 14f;
-            Crouch(p, 0.1f);
-            Reach(p, 0.3f);
-            p.Head.X += 20f;
+            float lean = Keys(t, 0f, 1f, 0.95f, 1f, 1.2f, 0.7f, 1.9f, 0.7f, 2f, 1f);
+            p.Body.X += 22f * lean;
+            Crouch(p, 0.12f * lean);
+            Reach(p, 0.5f * lean);
+            p.Head.X += 26f * lean;
             LegControl Rake(bool right, float a, float b)
             {
                 float u = MathX.Clamp01((t - a) / (b - a));
                 var leg = Planted(right);
                 if (u <= 0f || u >= 1f) return leg;
-                // Lift forward, come down and drag hard back along the ground.
-                float z = u < 0.35f ? MathX.LerpUnclamped(0f, 0.35f, Ease(u / 0.35f)) : MathX.LerpUnclamped(0.35f, -0.45f, Ease((u - 0.35f) / 0.65f));
-                float y = u < 0.35f ? 0.22f * MathF.Sin(MathF.PI * u / 0.35f * 0.5f) : 0.22f * (1f - Ease((u - 0.35f) / 0.2f));
+                // Up and forward, down hard, then dragged back along the ground toes spread.
+                float z, y;
+                if (u < 0.3f)
+                {
+                    float k = Ease(u / 0.3f);
+                    z = 0.38f * k;
+                    y = 0.3f * MathF.Sin(MathF.PI * 0.5f * k);
+                }
+                else if (u < 0.4f)
+                {
+                    float k = (u - 0.3f) / 0.1f;
+                    z = 0.38f + 0.04f * k;
+                    y = 0.3f * (1f - k * k);
+                }
+                else
+                {
+                    z = MathX.LerpUnclamped(0.42f, -0.62f, Ease((u - 0.4f) / 0.55f));
+                    y = 0.05f * Bump(u, 0.9f, 0.96f, 1f);
+                }
                 leg.Ankle += new Vector3(0, y, z);
-                leg.ToeCurl = u < 0.35f ? 30f : -15f;
+                leg.Foot = new Vector3(u < 0.4f ? 30f * (1f - u / 0.4f) : -20f * Bump(u, 0.4f, 0.7f, 1f), 0, 0);
+                leg.ToeCurl = u < 0.35f ? 40f : -20f;
                 return leg;
             }
             p.LegR = Rake(true, 0f, 0.45f);
             p.LegL = Rake(false, 0.5f, 0.95f);
-            float back = Bump(t, 1.0f, 1.15f, 1.3f);
-            p.BodyOffset.Z -= 0.1f * back;
-            float look = Keys(t, 1.2f, 0f, 1.4f, 1f, 1.9f, 1f, 2f, 0f);
-            p.Neck1.X += 24f * look;
-            p.Head.X += 25f * look;
-            Look(p, 20f * look * MathF.Sin(t * 9f), 0f, 18f * look);
-            p.Head.X += 14f * Bump(t, 1.55f, 1.62f, 1.7f);
-            p.BeakOpen = 10f * Bump(t, 1.55f, 1.62f, 1.7f);
-            p.TailBase.X += 8f;
+            // The body rocks forward as each foot drags back, and rolls off the raking side.
+            float dragR = Bump(t, 0.18f, 0.3f, 0.45f), dragL = Bump(t, 0.68f, 0.8f, 0.95f);
+            p.Body.X += 8f * (dragR + dragL);
+            p.BodyOffset.Z += 0.08f * (dragR + dragL);
+            p.Body.Z += 7f * (dragL - dragR);
+            p.BodyOffset.Y += 0.05f * (Bump(t, 0.02f, 0.12f, 0.18f) + Bump(t, 0.52f, 0.62f, 0.68f));
+            float back = Bump(t, 1.0f, 1.12f, 1.25f);
+            p.BodyOffset.Z -= 0.18f * back;
+            p.BodyOffset.Y += 0.08f * Bump(t, 1.0f, 1.06f, 1.14f);
+            float look = Keys(t, 1.2f, 0f, 1.35f, 1f, 1.9f, 1f, 2f, 0f);
+            p.Neck1.X += 20f * look;
+            p.Head.X += 18f * look;
+            Look(p, 24f * look, 0f, 26f * look);
+            float peck = Bump(t, 1.55f, 1.62f, 1.72f);
+            Reach(p, 0.5f * peck);
+            p.Head.X += 18f * peck;
+            p.BeakOpen = 14f * peck;
+            p.TailBase.X += 14f * lean;
+            p.WingL = p.WingR = Drooped(0.1f + 0.12f * (dragR + dragL));
         }),
 
-        // Played at 0.75 for about thirty frames: up on the toes, breast out, three great beats.
+        // Played at 0.75 for about thirty frames: drawn up tall, breast out, three great beats
+        // that heave the body with each downstroke, the feet kept planted.
         new("GaVoCanh", 0.6f, WrapMode.Loop, "wing flap", (p, t) =>
         {
             const float L = 0.6f;
             p.Body.X -= 24f;
-            p.BodyOffset.Y += 0.1f;
             Reach(p, -0.3f);
             var beat = Beat(Phase(t, L, 3), 14f, 1.25f, 10f);
             p.WingL = p.WingR = beat;
-            p.BodyOffset.Y += 0.04f * MathF.Cos(MathF.Tau * Phase(t, L, 3, 0.3f));
+            p.BodyOffset.Y += 0.02f * MathF.Cos(MathF.Tau * Phase(t, L, 3, 0.3f)) - 0.04f;
             p.TailFan = 0.9f;
             p.TailBase.X += 14f;
             p.Hackle = 0.7f;
             p.LegR = Planted(true, 0.05f);
             p.LegL = Planted(false, -0.05f);
-            p.LegR.Foot.X = p.LegL.Foot.X = -14f;
-        }) { SpreadWings = true },
+        }),
 
-        // Played at 2 for side steps and pushes: the fighter's shuffle with wings let down and
-        // half open, body low, ruff up, the feet stepping across.
+        // Played at 2 for side steps and pushes: the sparring cock's shuffle, body low, ruff up,
+        // both wings half opened and let down beside it like a cape, the primaries fanned near the
+        // floor and fluttering, the feet stepping across.
         new("GaCanhMo", 1.0f, WrapMode.Loop, "wings half open, stepping", (p, t) =>
         {
             const float L = 1f;
-            p.Body.X += 12f;
+            p.Body.X += 14f;
             Crouch(p, 0.22f);
-            Reach(p, 0.5f);
-            p.Hackle = 0.7f;
-            p.WingL = p.WingR = Drooped(1.4f + 0.15f * Wave(t, L, 2));
-            var r = Step(true, Phase(t, L, 1), 0.35f, 0.2f, 0.55f, 0.1f);
-            var l = Step(false, Phase(t, L, 1, 0.5f), 0.35f, 0.2f, 0.55f, 0.1f);
+            Reach(p, 0.55f);
+            p.Hackle = 0.8f;
+            p.WingL = HalfOpen(1f, Wave(t, L, 2));
+            p.WingR = HalfOpen(1f, Wave(t, L, 2, 0.5f));
+            var r = Step(true, Phase(t, L, 1), 0.35f, 0.22f, 0.55f, 0.1f);
+            var l = Step(false, Phase(t, L, 1, 0.5f), 0.35f, 0.22f, 0.55f, 0.1f);
             // The stride runs across as much as along.
             float across = 0.22f * Wave(t, L, 1);
             r.Ankle.X += across;
             l.Ankle.X += across;
             p.LegR = r;
             p.LegL = l;
-            p.Body.Z += 6f * Wave(t, L, 1, 0.25f);
-            p.BodyOffset.X += 0.06f * Wave(t, L, 1);
+            p.Body.Z += 7f * Wave(t, L, 1, 0.25f);
+            p.BodyOffset.X += 0.07f * Wave(t, L, 1);
+            p.BodyOffset.Y += -0.03f * MathF.Cos(MathF.Tau * Phase(t, L, 2));
             Look(p, -8f * Wave(t, L, 1));
-            p.TailBase.X -= 8f;
+            p.TailBase.X -= 6f;
+            p.TailFan = 0.5f;
         }),
 
         // ---- taking blows
@@ -386,38 +446,49 @@ public static partial class RoosterClips
             p.BodyOffset.Z -= 0.1f + 0.08f * deep;
             Reach(p, -0.6f - 0.3f * deep);
             p.Head.X += 10f;
-            p.WingL = p.WingR = Held(28f + 10f * deep + 3f * MathF.Sin(t * 50f), -34f, 0.25f, 10f, -10f);
+            // The wings raised into a cupped wall in front of the breast, half turned toward
+            // the opponent so the shield shows from the side as well; a fast nervous quiver.
+            p.WingL = p.WingR = Held(50f + 8f * deep + 3f * MathF.Sin(t * 50f), -35f, 0.22f, -12f, -15f);
             p.LegR = Planted(true, 0.12f, 0.14f);
             p.LegL = Planted(false, -0.02f, 0.14f);
             p.Hackle = 0.9f;
             p.TailFan = 0.8f;
             p.TailBase.X += 10f;
             p.Blink = 0.4f;
-        }) { SpreadWings = true },
+        }),
 
-        // Played at 0.55 after a hit (about half a second of clip): the head snaps back, wings
-        // flare, a stagger back and a shaky recovery.
+        // Played at 0.55 after a hit (about half a second of clip): the blow lands at once. The
+        // body is thrown back and up, the head whipping back a moment later and snapping forward
+        // again, the wings flaring open; the bird staggers a step back, shudders and gathers
+        // itself into a hunched guard, where it holds.
         new("GaBiThuong", 0.5f, WrapMode.ClampForever, "hurt recoil", (p, t) =>
         {
-            float snap = Keys(t, 0f, 0f, 0.06f, 1f, 0.3f, 0.6f, 0.5f, 0.35f);
-            p.Body.X -= 22f * snap;
-            p.BodyOffset.Z -= 0.16f * snap;
-            Crouch(p, 0.15f * snap);
-            Reach(p, -0.7f * snap);
-            Look(p, 26f * snap, -20f * snap, -14f * snap);
-            p.WingL = p.WingR = Held(50f * snap, -10f, MathX.LerpUnclamped(0.6f, 0.2f, snap), 0f, -10f);
-            float stagger = Bump(t, 0.08f, 0.2f, 0.35f);
-            p.LegR = Planted(true, -0.3f * stagger);
-            p.LegL = Planted(false, 0.12f * stagger);
-            p.LegR.Ankle.Y += 0.18f * Bump(t, 0.06f, 0.13f, 0.22f);
-            p.Body.Z += 10f * stagger;
-            p.Hackle = snap;
-            p.Blink = Bump(t, 0.0f, 0.05f, 0.2f);
-            p.BeakOpen = 20f * Bump(t, 0.02f, 0.08f, 0.2f);
-        }) { SpreadWings = true },
+            float jolt = Keys(t, 0f, 0f, 0.035f, 1f, 0.12f, 0.45f, 0.3f, 0.2f, 0.5f, 0.15f);
+            // The head lags the body, then overshoots forward.
+            float whip = Keys(t, 0f, 0f, 0.02f, -0.2f, 0.07f, 1f, 0.16f, -0.35f, 0.26f, 0.1f, 0.5f, 0f);
+            p.Body.X -= 30f * jolt;
+            p.BodyOffset.Z -= 0.3f * jolt;
+            p.BodyOffset.Y += 0.04f * Bump(t, 0f, 0.04f, 0.12f) - 0.14f * Rise(t, 0.1f, 0.3f);
+            p.Body.Z += 14f * Bump(t, 0.02f, 0.07f, 0.16f) - 6f * Bump(t, 0.14f, 0.2f, 0.3f);
+            Reach(p, -0.9f * whip - 0.25f * Rise(t, 0.2f, 0.45f));
+            Look(p, 30f * Bump(t, 0.02f, 0.08f, 0.3f) + 8f, -26f * whip, -18f * Bump(t, 0.03f, 0.09f, 0.3f));
+            float flare = Keys(t, 0f, 0f, 0.04f, 1f, 0.2f, 0.6f, 0.5f, 0.15f);
+            p.WingL = p.WingR = new WingControl { Shoulder = new Vector3(-12f * flare, -6f * flare, 52f * flare), Fold = 1f - 0.65f * flare, Hand = -14f * flare };
+            float stagger = Bump(t, 0.06f, 0.16f, 0.3f);
+            p.LegR = Planted(true, MathX.LerpUnclamped(0f, -0.26f, Rise(t, 0.06f, 0.22f)), 0.04f);
+            p.LegR.Ankle.Y += 0.24f * Bump(t, 0.06f, 0.13f, 0.22f);
+            p.LegL = Planted(false, 0.12f * stagger, 0.04f);
+            p.LegL.Ankle.Y += 0.12f * Bump(t, 0.18f, 0.24f, 0.3f);
+            p.TailBase.X += 12f * jolt;
+            p.Hackle = Keys(t, 0f, 0f, 0.04f, 1f, 0.5f, 0.7f);
+            p.Blink = Bump(t, 0.0f, 0.04f, 0.2f) * 0.9f + 0.25f * Rise(t, 0.3f, 0.5f);
+            p.BeakOpen = 24f * Bump(t, 0.02f, 0.06f, 0.2f);
+            p.Wattles = 22f * whip;
+        }) { KeyRate = 60f },
 
-        // Played at 0.25 on a knock-out: the legs give, the bird topples onto its side with the
-        // wings splayed, a last kick of a leg, then it lies still with its eyes shut.
+        // Played at 0.25 on a knock-out: the legs give, the bird topples onto its right side, the
+        // wing underneath flung out flat on the floor, the upper one loose along the body; a last
+        // kick of a leg, then it lies still with its eyes shut.
         new("GaChet", 0.7f, WrapMode.ClampForever, "collapse, then lie still", (p, t) =>
         {
             float fall = Keys(t, 0f, 0f, 0.08f, 0.25f, 0.3f, 1f);
@@ -430,8 +501,11 @@ public static partial class RoosterClips
             p.Neck3.X += 12f * fall;
             p.Head.Z -= 30f * fall;
             p.BeakOpen = 18f * Bump(t, 0.02f, 0.12f, 0.5f) + 6f * fall;
-            p.WingR = Held(MathX.LerpUnclamped(10f, 24f, fall), 18f, 0.55f, 0f, -14f);
-            p.WingL = Held(MathX.LerpUnclamped(10f, -26f, fall), 30f, 0.45f, 0f, -10f);
+            // The lower wing opens out onto the floor as the body rolls onto it; the upper one
+            // stays closed, let down a little.
+            float flung = Bump(t, 0.05f, 0.2f, 0.4f);
+            p.WingR = new WingControl { Shoulder = new Vector3(-10f * fall, 20f * fall, 40f * flung + 72f * fall), Fold = MathX.LerpUnclamped(1f, 0.35f, fall), Hand = 10f * fall };
+            p.WingL = new WingControl { Shoulder = new Vector3(-14f * fall, 4f, 20f * flung - 4f * fall), Fold = 1f - 0.3f * flung };
             // The legs stiffen, stick out from the body and give one last kick.
             float kick = Bump(t, 0.34f, 0.4f, 0.48f);
             var stiffR = OnBody(p, AnkleRest(true) + new Vector3(0.1f, 0.3f, 0.45f + 0.3f * kick));
@@ -441,7 +515,7 @@ public static partial class RoosterClips
             p.TailBase.X -= 20f * fall;
             p.TailFan = 0.3f * fall;
             p.Blink = Rise(t, 0.42f, 0.5f);
-        }) { SpreadWings = true },
+        }),
 
         // Played at 2.5 while the duck button is held; the game holds the rooster one unit
         // under the floor meanwhile, so the feet are drawn up by that much and the bird crouches
@@ -471,17 +545,18 @@ public static partial class RoosterClips
         new("GaQueKill", 0.6f, WrapMode.Loop, "lame flurry attack", (p, t) =>
         {
             const float L = 0.6f;
-            p.WingL = p.WingR = Beat(Phase(t, L, 3), 0f, 0.9f, -10f);
+            p.WingL = Beat(Phase(t, L, 3), 0f, 0.9f, -10f);
+            p.WingR = Beat(Phase(t, L, 3, 0.1f), -14f, 0.6f, -10f);
             float kick = MathF.Max(Bump(t, 0.02f, 0.1f, 0.22f), Bump(t, 0.3f, 0.38f, 0.5f));
             p.Body.X -= 10f - 10f * kick;
-            p.Body.Z -= 10f + 6f * Wave(t, L, 2);
+            p.Body.Z -= 15f + 6f * Wave(t, L, 2);
             Reach(p, 0.3f + 0.5f * Bump(t, 0.18f, 0.26f, 0.32f));
             p.BeakOpen = 20f * Bump(t, 0.18f, 0.24f, 0.3f);
             p.LegL = Mix(Tucked(p, false, 0.8f), Kicked(p, false, 1f, 0.3f), kick);
             p.LegR = Dangling(p, true, Wave(t, L, 2));
             p.Hackle = 0.9f;
             p.TailFan = 0.6f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // A hop and one hard kick of the sound leg, the hurt one held clear.
         new("GaQueDa", 0.6f, WrapMode.Loop, "lame kick", (p, t) =>
@@ -490,14 +565,15 @@ public static partial class RoosterClips
             float hop = Bump(t, 0.0f, 0.15f, 0.35f);
             p.BodyOffset.Y += 0.15f * hop;
             p.Body.X -= 16f * kick;
-            p.Body.Z -= 12f;
+            p.Body.Z -= 16f;
             Reach(p, 0.4f * kick);
-            p.WingL = p.WingR = Held(20f + 40f * hop, -10f, 0.3f - 0.2f * hop);
+            p.WingL = Held(20f + 40f * hop, -10f, 0.3f - 0.2f * hop);
+            p.WingR = Held(10f + 25f * hop, -10f, 0.45f - 0.2f * hop);
             p.LegL = Mix(Planted(false), Kicked(p, false, 1.1f, 0.3f), kick);
-            p.LegR = Dangling(p, true, 0.3f);
+            p.LegR = Dangling(p, true, MathF.Cos(MathF.Tau * t / 0.6f));
             p.Hackle = 0.7f;
             p.TailFan = 0.5f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // Played at 2 for the first 25 frames of the LINH KE defence: three beats, then the crow.
         new("GaGayVoCanh", 1.0f, WrapMode.Loop, "crow with flapping", (p, t) =>
@@ -508,7 +584,7 @@ public static partial class RoosterClips
                 ? Beat(Phase(t, 0.45f, 3), 10f * flap, flap)
                 : Held(30f, -5f, 0.3f);
             p.Body.X -= 18f + 6f * crow;
-            p.BodyOffset.Y += 0.08f;
+            p.BodyOffset.Y += 0.02f;
             p.Neck1.X -= 8f * crow;
             p.Neck2.X += 18f * crow;
             p.Head.X -= 38f * crow;
@@ -518,32 +594,42 @@ public static partial class RoosterClips
             p.TailBase.X += 12f;
             p.LegR = Planted(true, 0.05f);
             p.LegL = Planted(false, -0.05f);
-        }) { SpreadWings = true },
+        }),
 
-        // Played at 1 for sixty frames: struck stiff by the spell, feathers on end, shivering.
+        // Played at 1 for sixty frames: struck stiff by the spell, legs locked straight, every
+        // feather on end, the wings held a little off the body; the whole bird shakes in quick
+        // hard shivers, the head rattling on the rigid neck.
         new("GaDongBang", 0.5f, WrapMode.Loop, "frozen, shivering", (p, t) =>
         {
-            float shiver = MathF.Sin(MathF.Tau * t * 12f);
-            float shiver2 = MathF.Sin(MathF.Tau * t * 16f + 1f);
-            Proud(p, 1.2f);
-            p.Body.X += 8f;
-            Crouch(p, 0.12f);
-            Reach(p, -0.5f);
-            p.Neck2.X += 14f;
-            p.Head.X -= 10f;
-            p.Body.Z += 4.5f * shiver;
-            p.Body.Y += 3.5f * shiver2;
-            p.BodyOffset.Y += 0.015f * shiver2;
-            p.Neck2.Z -= 3f * shiver;
-            p.Head.Z += 4f * shiver2;
-            p.Hackle = 1f + 0.1f * shiver;
-            p.TailBase.X -= 16f;
-            p.Tail.Z = 5f * shiver2;
-            p.TailFan = 0.5f;
-            p.WingL = p.WingR = Drooped(-0.2f);
-            p.BeakOpen = 8f;
-            p.Wattles = 8f * shiver;
-        }),
+            const float L = 0.5f;
+            float shiver = Wave(t, L, 4);
+            float shiver2 = Wave(t, L, 5, 0.2f);
+            float shiver3 = Wave(t, L, 6, 0.55f);
+            Proud(p, 1.3f);
+            p.Body.X -= 6f;
+            Reach(p, -0.55f);
+            p.Neck2.X += 12f;
+            p.Head.X -= 8f;
+            p.Body.Z += 6f * shiver;
+            p.Body.Y += 4f * shiver2;
+            p.Body.X += 2.5f * shiver3;
+            p.BodyOffset.X += 0.035f * shiver;
+            p.BodyOffset.Y += 0.02f * shiver3 + 0.04f;
+            p.Neck2.Z -= 5f * shiver2;
+            p.Head.Z += 9f * shiver3;
+            p.Head.Y += 7f * shiver;
+            p.Hackle = 1.15f + 0.15f * shiver2;
+            p.TailBase.X -= 10f;
+            p.Tail.Z = 7f * shiver3;
+            p.Tail.Y = 5f * shiver;
+            p.TailFan = 0.6f;
+            p.SickleSplay = 8f + 3f * shiver2;
+            p.WingL = new WingControl { Shoulder = new Vector3(-4f, 0f, 16f + 4f * shiver3), Fold = 0.9f };
+            p.WingR = new WingControl { Shoulder = new Vector3(-4f, 0f, 16f - 4f * shiver3), Fold = 0.9f };
+            p.BeakOpen = 10f + 4f * shiver;
+            p.Blink = 0.15f;
+            p.Wattles = 14f * shiver2;
+        }) { KeyRate = 150f },
 
         // ---- the breeds' own moves (the defence, and the opponent's finishing move)
 
@@ -561,7 +647,7 @@ public static partial class RoosterClips
             p.Body.Y += 8f * (r - 0.5f);
             p.Hackle = 1f;
             p.TailFan = 0.9f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // KHAI VUONG, at 0.75 for thirty frames (0.375 s of clip) and at 1: the king's leap.
         // Wings flung up in a high V with the legs drawn in, then one great two-footed strike.
@@ -578,7 +664,7 @@ public static partial class RoosterClips
             p.TailBase.X += 16f * cock;
             p.Hackle = 0.5f + 0.5f * strike;
             p.BeakOpen = 16f * strike;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // AN THIEN, at 4 and 1.5: covering the sky, the wings arched high over the head like a
         // canopy, the legs hammering below it in turn.
@@ -599,7 +685,7 @@ public static partial class RoosterClips
             p.TailFan = 1f;
             p.TailBase.X += 10f;
             p.Hackle = 0.8f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // PHU DIA, at 1.5: covering the ground, low and level, the wings spread flat like a
         // cloak, sweeping kicks close to the floor.
@@ -618,7 +704,7 @@ public static partial class RoosterClips
             p.TailFan = 1f;
             p.TailBase.X -= 18f;
             p.Hackle = 1f;
-        }) { SpreadWings = true, ShownHeight = 0.6f },
+        }) { ShownHeight = 0.6f },
 
         // LINH KE, at 1.5: the spirit whirl, a full turn of the body with wings outstretched,
         // the legs lashing out as it comes round.
@@ -629,14 +715,15 @@ public static partial class RoosterClips
             p.Body.X -= 10f;
             p.Body.Z += 12f * Wave(t, L, 1);
             Reach(p, 0.3f);
-            p.WingL = p.WingR = Held(18f + 10f * Wave(t, L, 2), 10f, 0f, 8f);
+            // Outstretched but cupped and tilted into the spin, so they read as wings from any side.
+            p.WingL = p.WingR = Held(22f + 12f * Wave(t, L, 2), 14f, 0.22f, -16f, 32f + 6f * Wave(t, L, 2, 0.25f));
             float lash = Bump(t, 0.2f, 0.32f, 0.5f);
             p.LegR = Mix(Tucked(p, true, 0.8f), Kicked(p, true, 1f, 0.3f), lash);
             p.LegL = Mix(Tucked(p, false, 0.8f), Kicked(p, false, 0.8f, 0.1f), Bump(t, 0.3f, 0.4f, 0.55f));
             p.TailFan = 1f;
             p.SickleSplay = 14f;
             p.Hackle = 1f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // LINH GIAP, at 1: hovering over the opponent, then diving talons first and pulling up.
         new("LinhGiap", 1.0f, WrapMode.Loop, "diving talon strike", (p, t) =>
@@ -659,26 +746,36 @@ public static partial class RoosterClips
             p.TailFan = 0.9f;
             p.TailBase.X -= 12f * dive;
             p.Hackle = 0.7f + 0.3f * dive;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
-        // DIA GIAP, at 1: the earth stomp, up on beating wings with the legs drawn high, then
-        // both feet slammed straight down, a shudder, and up again.
+        // DIA GIAP, at 1: the earth stomp. Up on beating wings, the legs drawn high under the body
+        // and the body rearing back (the wind-up); then both feet slammed straight down in a
+        // few frames, the wings thrown down with them; the body crushes down onto the legs, the
+        // tail and ruff whip up, the head snaps down, a shudder; then it rises for the next.
         new("DiaGiap", 1.0f, WrapMode.Loop, "earth stomp", (p, t) =>
         {
-            float rise = Keys(t, 0f, 0.4f, 0.32f, 1f, 0.42f, 0f, 0.62f, 0f, 1f, 0.4f);
-            float stomp = Bump(t, 0.32f, 0.42f, 0.66f);
-            p.Body.X -= 18f * rise;
-            p.BodyOffset.Y += 0.2f * rise - 0.12f * stomp;
-            Reach(p, 0.3f - 0.2f * stomp);
-            p.WingL = p.WingR = Held(MathX.LerpUnclamped(-8f, 70f, rise), -12f, 0.1f, -10f * rise);
-            var down = new LegControl { Ankle = OnBody(p, AnkleRest(true) + new Vector3(0.06f, -0.05f, 0.1f)), Foot = p.Body, ToeCurl = -20f };
-            p.LegR = Mix(Tucked(p, true, rise), down, stomp);
-            down.Ankle = OnBody(p, AnkleRest(false) + new Vector3(-0.06f, -0.05f, 0.1f));
-            p.LegL = Mix(Tucked(p, false, rise), down, stomp);
-            p.Hackle = 0.5f + 0.5f * stomp;
-            p.Neck2.Z += 4f * stomp * MathF.Sin(t * 70f);
+            float windUp = Keys(t, 0f, 0.35f, 0.3f, 1f, 0.34f, 1f, 0.38f, 0f, 0.7f, 0f, 1f, 0.35f);
+            float slam = Keys(t, 0.33f, 0f, 0.38f, 1f, 0.5f, 1f, 0.75f, 0f);
+            float impact = Bump(t, 0.37f, 0.4f, 0.56f);
+            float shudder = Bump(t, 0.38f, 0.42f, 0.62f) * MathF.Sin((t - 0.38f) * 90f);
+            p.Body.X -= 22f * windUp - 16f * impact;
+            p.BodyOffset.Y += 0.22f * windUp - 0.3f * impact;
+            Reach(p, 0.35f * windUp - 0.2f * impact);
+            p.Head.X += 30f * impact;
+            p.Neck2.Z += 4f * shudder;
+            var up = Held(MathX.LerpUnclamped(10f, 80f, windUp), -12f, 0.15f, -16f * windUp);
+            var down = Held(-24f, -20f, 0.1f, 18f, -8f);
+            p.WingL = p.WingR = MixWings(up, down, slam);
+            var stampR = new LegControl { Ankle = OnBody(p, AnkleRest(true) + new Vector3(0.08f, -0.08f, 0.08f)), Foot = p.Body, ToeCurl = -25f };
+            var stampL = new LegControl { Ankle = OnBody(p, AnkleRest(false) + new Vector3(-0.08f, -0.08f, 0.08f)), Foot = p.Body, ToeCurl = -25f };
+            p.LegR = Mix(Tucked(p, true, windUp), stampR, slam);
+            p.LegL = Mix(Tucked(p, false, windUp), stampL, slam);
+            p.Hackle = 0.5f + 0.6f * impact;
+            p.TailBase.X += 10f * windUp + 22f * impact;
             p.TailFan = 0.8f;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+            p.BeakOpen = 16f * impact;
+            p.Blink = 0.6f * impact;
+        }) { ShownHeight = 1.2f, KeyRate = 90f },
 
         // DOC GIAP, at 1: the lone hammer, one leg raised high and driven down in a half turn of
         // the body, the other held tucked; one wing up, one down.
@@ -698,7 +795,7 @@ public static partial class RoosterClips
             p.TailFan = 0.7f;
             p.Hackle = 0.6f + 0.4f * hammer;
             p.BeakOpen = 14f * hammer;
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
 
         // LONG GIAP, at 1.5: the dragon wave, the neck rolling like a serpent, the wings rippling
         // one after the other, the body rocking and the legs lashing in turn.
@@ -723,6 +820,6 @@ public static partial class RoosterClips
             p.SickleBend = 8f * Wave(t, L, 2);
             p.Hackle = 0.9f;
             p.BeakOpen = 10f * MathX.Clamp01(Wave(t, L, 2, 0.4f));
-        }) { SpreadWings = true, ShownHeight = 1.2f },
+        }) { ShownHeight = 1.2f },
     ];
 }

@@ -31,18 +31,32 @@ public sealed class RoosterRig
 
     public AnimationPlayer Animation { get; internal set; } = null!;
 
-    /// <summary>Bone objects, indexed by <see cref="RoosterBone"/>.</summary>
+    /// <summary>Bone objects of the drawn bird, indexed by <see cref="RoosterBone"/>.</summary>
     public GameObject[] Bones { get; } = new GameObject[RoosterSkeleton.BoneCount];
+
+    /// <summary>
+    /// Bone objects of the contact frame, indexed by <see cref="RoosterBone"/> (null for the bones
+    /// it lacks): undrawn, posed by the clips alone, carrying the contact volumes.
+    /// </summary>
+    public GameObject?[] FrameBones { get; } = new GameObject?[RoosterSkeleton.BoneCount];
 
     /// <summary>The breed skins, indexed by breed number 0 to 10.</summary>
     public GameObject[] Skins { get; } = new GameObject[RoosterBreeds.Count];
 
     public SkinnedMeshRenderer[] SkinRenderers { get; } = new SkinnedMeshRenderer[RoosterBreeds.Count];
 
+    /// <summary>
+    /// The spread and the folded wing objects the game switches between. Each draws the same
+    /// layered wing, skinned to the arm and feather bones, which the clips fold and spread; so
+    /// whichever pair shows, the wing is where the clip has it and a switch never pops.
+    /// </summary>
     public GameObject WingSpreadL { get; internal set; } = null!;
     public GameObject WingSpreadR { get; internal set; } = null!;
     public GameObject WingFoldedL { get; internal set; } = null!;
     public GameObject WingFoldedR { get; internal set; } = null!;
+
+    /// <summary>Carries the rooster in its breed's build and lets its loose feathers follow the body.</summary>
+    public RoosterCarriage Carriage { get; internal set; } = null!;
 
     public GameObject Comb { get; internal set; } = null!;
     public AnimationPlayer CombAnimation { get; internal set; } = null!;
@@ -60,12 +74,12 @@ public sealed class RoosterRig
     public Dictionary<string, RoosterVolume> VolumeData { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The leg bone objects whose height the controllers read (the toes): on the floor they sit
-    /// 0.07 over it, below the 0.1 that tells a rooster still in the air; grass scratched up
-    /// springs from the left one.
+    /// The leg bone objects whose height the controllers read (the toes of the contact frame): on
+    /// the floor they sit 0.07 over it, below the 0.1 that tells a rooster still in the air; grass
+    /// scratched up springs from the left one.
     /// </summary>
-    public GameObject LegBoneL => Bones[(int)RoosterBone.ToesL];
-    public GameObject LegBoneR => Bones[(int)RoosterBone.ToesR];
+    public GameObject LegBoneL => FrameBones[(int)RoosterBone.ToesL]!;
+    public GameObject LegBoneR => FrameBones[(int)RoosterBone.ToesR]!;
 
     public CapsuleCollider? LegCapsuleL => Volumes.GetValueOrDefault("LegCapsuleL") as CapsuleCollider;
     public CapsuleCollider? LegCapsuleR => Volumes.GetValueOrDefault("LegCapsuleR") as CapsuleCollider;
@@ -83,7 +97,7 @@ public sealed class RoosterRig
         }
     }
 
-    /// <summary>Spreads or folds the wings by showing one pair of wing objects.</summary>
+    /// <summary>Shows the spread or the folded pair of wing objects.</summary>
     public void ShowWings(bool spread)
     {
         WingSpreadL.SetActive(spread);
@@ -103,6 +117,16 @@ public sealed class RoosterRig
         }
     }
 
+    /// <summary>
+    /// Poses the rooster at a moment of a clip as a finished frame would show it, in the build of
+    /// the skin it wears, without playing anything (pictures, previews).
+    /// </summary>
+    public void PoseAt(string clip, float clipTime)
+    {
+        Animation.PoseAt(clip, clipTime);
+        Carriage.Settle();
+    }
+
     /// <summary>Poses the comb as a breed's comb (its comb clip at its first key).</summary>
     public void PoseComb(int breed)
     {
@@ -111,7 +135,7 @@ public sealed class RoosterRig
 }
 
 /// <summary>
-/// Builds a rooster in a game: the bone objects, the eleven breed skins, both pairs of wings, the
+/// Builds a rooster in a game: the bone objects, the eleven breed skins, the wings, the
 /// comb with its own animation player, the spurs and stubs and, for a fighting rooster, its
 /// contact volumes. The root faces +z with its feet at its origin.
 /// </summary>
@@ -134,6 +158,17 @@ public static class RoosterFactory
         }
         var boneTransforms = rig.Bones.Select(b => b.Transform).ToArray();
 
+        // The contact frame: the same bones again where the fight needs them, at the plain
+        // rooster's rest, under an object of its own so the clips address them apart.
+        var frame = rt.Create(RoosterSkeleton.FrameName, root);
+        foreach (var bone in RoosterSkeleton.FrameBones)
+        {
+            var p = RoosterSkeleton.Parent(bone);
+            var go = rt.Create(RoosterSkeleton.Name(bone), p is { } pb ? rig.FrameBones[(int)pb] ?? throw new InvalidOperationException($"The contact frame lacks {pb}, the parent of {bone}.") : frame);
+            go.Transform.LocalPosition = RoosterSkeleton.RestLocalPosition(bone);
+            rig.FrameBones[(int)bone] = go;
+        }
+
         var colour = assets.Load<Material>(build.ColourPath);
         var bare = Require<Material>(assets, RoosterCatalog.BarePath);
 
@@ -153,11 +188,11 @@ public static class RoosterFactory
             r.Enabled = n == build.Breed;
         }
 
-        // Wings: a spread pair skinned to the arm bones and a folded pair riding on the shoulders.
-        rig.WingSpreadR = SpreadWing(rt, rig, "WingSpreadR", RoosterBone.ShoulderR, true, colour, assets);
-        rig.WingSpreadL = SpreadWing(rt, rig, "WingSpreadL", RoosterBone.ShoulderL, false, colour, assets);
-        rig.WingFoldedR = RigidPart(rt, "WingFoldedR", rig.Bones[(int)RoosterBone.ShoulderR], Require<Mesh>(assets, RoosterCatalog.WingFoldedPath(true)), colour);
-        rig.WingFoldedL = RigidPart(rt, "WingFoldedL", rig.Bones[(int)RoosterBone.ShoulderL], Require<Mesh>(assets, RoosterCatalog.WingFoldedPath(false)), colour);
+        // Wings: the spread and the folded object of each side draw the one wing the clips pose.
+        rig.WingSpreadR = Wing(rt, rig, "WingSpreadR", true, colour, assets);
+        rig.WingSpreadL = Wing(rt, rig, "WingSpreadL", false, colour, assets);
+        rig.WingFoldedR = Wing(rt, rig, "WingFoldedR", true, colour, assets);
+        rig.WingFoldedL = Wing(rt, rig, "WingFoldedL", false, colour, assets);
         rig.ShowWings(false);
 
         // The comb: its own bones and its own animation player for the breed's comb clip.
@@ -199,18 +234,21 @@ public static class RoosterFactory
         var player = root.AddComponent(new AnimationPlayer());
         foreach (var clip in Require<ClipLibrary>(assets, RoosterCatalog.ClipsPath).Clips) player.AddClip(clip);
         rig.Animation = player;
+        // After the clips, so it finds the bones as the clips leave them.
+        rig.Carriage = root.AddComponent(new RoosterCarriage(rig, build.Breed));
 
+        rig.Carriage.Settle();
         if (build.Side is { } side) AddVolumes(rt, rig, side, assets);
         return rig;
     }
 
-    static GameObject SpreadWing(GameRuntime rt, RoosterRig rig, string name, RoosterBone shoulder, bool right, Material? colour, AssetRegistry assets)
+    static GameObject Wing(GameRuntime rt, RoosterRig rig, string name, bool right, Material? colour, AssetRegistry assets)
     {
-        var go = rt.Create(name, rig.Bones[(int)shoulder]);
+        var go = rt.Create(name, rig.Bones[(int)(right ? RoosterBone.ShoulderR : RoosterBone.ShoulderL)]);
         go.AddComponent(new SkinnedMeshRenderer
         {
-            Mesh = Require<Mesh>(assets, RoosterCatalog.WingSpreadPath(right)),
-            Bones = RoosterMeshes.WingBones(right).Select(b => rig.Bones[(int)b].Transform).ToArray(),
+            Mesh = Require<Mesh>(assets, RoosterCatalog.WingPath(right)),
+            Bones = RoosterWing.Bones(right).Select(b => rig.Bones[(int)b].Transform).ToArray(),
             Materials = [colour],
         });
         return go;
@@ -231,7 +269,8 @@ public static class RoosterFactory
             if (v.Role == VolumeRole.Body) owner = rig.Root;
             else
             {
-                owner = rt.Create(v.Name, v.Role == VolumeRole.Spell ? rig.Root : rig.Bones[(int)v.Bone]);
+                owner = rt.Create(v.Name, v.Role == VolumeRole.Spell ? rig.Root
+                    : rig.FrameBones[(int)v.Bone] ?? throw new InvalidOperationException($"The volume '{v.Name}' rides on {v.Bone}, which the contact frame lacks."));
                 owner.Tag = v.Tag;
             }
             owner.Layer = PhysicsWorld.IgnoreRaycastLayer;

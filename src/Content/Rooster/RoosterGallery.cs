@@ -3,16 +3,21 @@ using SpurArena.Engine;
 
 namespace SpurArena.Content.Rooster;
 
-/// <summary>One picture of a contact sheet and the label written under it.</summary>
-public sealed record GalleryCell(string Label, PictureShot Shot);
+/// <summary>
+/// One picture of a contact sheet and the label written under it. A silhouette cell is taken
+/// over a clear backdrop and shown as the rooster's outline only, dark on light, so builds can
+/// be compared by shape alone.
+/// </summary>
+public sealed record GalleryCell(string Label, PictureShot Shot, bool Silhouette = false);
 
 /// <summary>A contact sheet: pictures laid out in rows of a number of columns.</summary>
 public sealed record GallerySheet(string Name, int Columns, IReadOnlyList<GalleryCell> Cells);
 
 /// <summary>
 /// The review sheets of the rooster, as pictures for a studio to take: every clip at four
-/// moments of its length, every breed in every colour, the ten combs and the portraits. The host
-/// takes each shot, lays the cells out and writes the sheets.
+/// moments of its length, every breed in every colour, the ten breeds side by side in colour and
+/// in silhouette, the ten combs and the portraits. The host takes each shot, lays the cells out
+/// and writes the sheets.
 /// </summary>
 public static class RoosterGallery
 {
@@ -42,6 +47,13 @@ public static class RoosterGallery
             for (int c = 1; c <= 5; c++)
                 breeds.Add(new GalleryCell($"{b.Number} {b.PictureName} / {RoosterColours.Paths[c - 1]}", Side(assets, b.Number, c, "GaDungQuanSat", 0f, 0f)));
         sheets.Add(new GallerySheet("breeds", 5, breeds));
+        // The ten breeds side by side at one scale, standing watch: in colour, then as outlines.
+        var lineup = new List<GalleryCell>();
+        for (int n = 1; n < RoosterBreeds.Count; n++)
+            lineup.Add(new GalleryCell($"{n} {RoosterBreeds.Get(n).PictureName}", Side(assets, n, RoosterBreeds.Get(n).PortraitColour, "GaDungQuanSat", 0f, 0f)));
+        for (int n = 1; n < RoosterBreeds.Count; n++)
+            lineup.Add(new GalleryCell($"{n} {RoosterBreeds.Get(n).PictureName} (outline)", Outline(assets, n), Silhouette: true));
+        sheets.Add(new GallerySheet("lineup", RoosterBreeds.Count - 1, lineup));
         // The combs, close on the head.
         var combs = new List<GalleryCell>();
         for (int n = 1; n <= 10; n++)
@@ -71,15 +83,39 @@ public static class RoosterGallery
         SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.65f, 0.65f)),
     };
 
-    static PictureShot Head(AssetRegistry assets, int breed) => new()
+    /// <summary>A breed standing watch side on, alone over a clear backdrop with no floor or shadow: its outline.</summary>
+    static PictureShot Outline(AssetRegistry assets, int breed) => new()
     {
-        Name = "Comb " + breed,
+        Name = $"Outline {breed}",
         Width = CellSize,
         Height = CellSize,
-        Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 0f),
-        CameraPosition = new Vector3(2.5f, 4.05f, 1.7f),
-        CameraTarget = new Vector3(0f, 3.8f, 0.78f),
+        Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 90f, floor: false),
+        CameraPosition = new Vector3(-0.3f, 2.6f, -13f),
+        CameraTarget = new Vector3(-0.3f, 2.0f, 0f),
         FieldOfView = 30f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
+        BackgroundTop = new Color(0f, 0f, 0f, 0f),
+        BackgroundBottom = new Color(0f, 0f, 0f, 0f),
+        Shadows = false,
     };
+
+    static PictureShot Head(AssetRegistry assets, int breed)
+    {
+        // Framed on the breed's own head: its neck, its legs and its stance put it elsewhere.
+        var look = RoosterBreeds.Get(breed);
+        var rest = RoosterSkeleton.RestPositions(look);
+        var body = rest[(int)RoosterBone.Body];
+        var head = body + Vector3.Transform(rest[(int)RoosterBone.Head] - body, MathX.Euler(look.Stance, 0f, 0f));
+        var shift = head - RoosterSkeleton.RestPosition(RoosterBone.Head);
+        return new PictureShot
+        {
+            Name = "Comb " + breed,
+            Width = CellSize,
+            Height = CellSize,
+            Build = rt => RoosterPortraits.Stage(rt, assets, breed, RoosterBreeds.Get(breed).PortraitColour, "GaDungQuanSat", 0f, 0f),
+            CameraPosition = new Vector3(2.5f, 4.05f, 1.7f) + shift,
+            CameraTarget = new Vector3(0f, 3.8f, 0.78f) + shift,
+            FieldOfView = 30f,
+            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
+        };
+    }
 }

@@ -133,12 +133,34 @@ public static class RoosterMotion
         return new LegControl { Ankle = a, Foot = p.Body + new Vector3(-25f * amount, 0, 0), ToeCurl = -12f * amount };
     }
 
-    /// <summary>A limp leg hanging from the body: the lame leg of a hurt rooster.</summary>
+    /// <summary>
+    /// A limp leg hanging from the body: the lame leg of a hurt rooster, the hock slack, the foot
+    /// hanging toes down and swinging after the body like a weight on a string.
+    /// </summary>
     public static LegControl Dangling(Posture p, bool right, float swing = 0f)
     {
-        var a = OnBody(p, AnkleRest(right) + new Vector3(right ? 0.06f : -0.06f, 0.18f, 0.05f + swing * 0.18f));
-        return new LegControl { Ankle = a, Foot = p.Body + new Vector3(55f + swing * 10f, 0, 0), ToeCurl = 25f };
+        var a = OnBody(p, AnkleRest(right) + new Vector3(right ? 0.1f : -0.1f, 0.24f, -0.05f + swing * 0.3f));
+        return new LegControl { Ankle = a, Foot = p.Body + new Vector3(70f + swing * 22f, 0, right ? 8f : -8f), ToeCurl = 45f + 10f * swing };
     }
+
+    /// <summary>
+    /// A hurt leg drawn up clear of the floor and held there: hock bent, foot hanging, toes
+    /// clenched (the lame rooster keeps its weight off it).
+    /// </summary>
+    public static LegControl HeldUp(bool right, float height = 1f) => new()
+    {
+        Ankle = AnkleRest(right) + new Vector3(right ? 0.06f : -0.06f, 0.5f * height, 0.14f * height),
+        Foot = new Vector3(62f * height, 0, right ? 10f : -10f),
+        ToeCurl = 70f,
+    };
+
+    /// <summary>Blends two wing controls (0 all a, 1 all b).</summary>
+    public static WingControl MixWings(WingControl a, WingControl b, float t) => new()
+    {
+        Shoulder = Vector3.Lerp(a.Shoulder, b.Shoulder, t),
+        Fold = MathX.LerpUnclamped(a.Fold, b.Fold, t),
+        Hand = MathX.LerpUnclamped(a.Hand, b.Hand, t),
+    };
 
     /// <summary>Blends two leg controls (0 all a, 1 all b).</summary>
     public static LegControl Mix(LegControl a, LegControl b, float t) => new()
@@ -170,6 +192,17 @@ public static class RoosterMotion
     public static WingControl Held(float lift, float sweep = 0f, float fold = 0.1f, float hand = 0f, float pitch = 0f) =>
         new() { Shoulder = new Vector3(pitch, sweep, lift), Fold = fold, Hand = hand };
 
-    /// <summary>Folded wings let down from the body: the threat of a fighting cock (folded objects).</summary>
+    /// <summary>Folded wings let down from the body: the threat of a fighting cock.</summary>
     public static WingControl Drooped(float amount) => new() { Shoulder = new Vector3(-16f * amount, 0, 14f * amount), Fold = 1f };
+
+    /// <summary>
+    /// Wings half open and let down beside the body, the primaries fanned, the tips near the
+    /// floor: the sparring cock's cape. <paramref name="open"/> 0 is folded, 1 half open.
+    /// </summary>
+    public static WingControl HalfOpen(float open, float flutter = 0f) => new()
+    {
+        Shoulder = new Vector3(-8f * open, 12f * open, (-30f + 6f * flutter) * open),
+        Fold = 1f - 0.5f * open,
+        Hand = -8f * open,
+    };
 }

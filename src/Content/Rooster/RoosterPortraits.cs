@@ -81,13 +81,16 @@ public static class RoosterPortraits
         };
     }
 
-    /// <summary>Puts a posed rooster on a round patch of arena floor in a studio's game.</summary>
-    public static RoosterRig Stage(GameRuntime rt, AssetRegistry assets, int breed, int colour, string clip, float time, float heading)
+    /// <summary>Puts a posed rooster (on a round patch of arena floor, unless told not to) in a studio's game.</summary>
+    public static RoosterRig Stage(GameRuntime rt, AssetRegistry assets, int breed, int colour, string clip, float time, float heading, bool floor = true)
     {
-        var floor = rt.Create("Floor");
-        floor.Transform.LocalScale = new Vector3(0.14f, 1f, 0.14f);
-        var floorMesh = assets.Load<Mesh>("Meshes/ArenaFloor");
-        if (floorMesh is not null) floor.AddComponent(new MeshRenderer { Mesh = floorMesh, Materials = [assets.Load<Material>("Materials/ArenaDirt")] });
+        if (floor)
+        {
+            var patch = rt.Create("Floor");
+            patch.Transform.LocalScale = new Vector3(0.14f, 1f, 0.14f);
+            var floorMesh = assets.Load<Mesh>("Meshes/ArenaFloor");
+            if (floorMesh is not null) patch.AddComponent(new MeshRenderer { Mesh = floorMesh, Materials = [assets.Load<Material>("Materials/ArenaDirt")] });
+        }
         var rig = RoosterFactory.Build(rt, "Rooster", new RoosterBuild
         {
             Breed = breed,
@@ -97,9 +100,8 @@ public static class RoosterPortraits
         rig.Root.Transform.Rotation = MathX.Euler(0, heading, 0);
         rig.Root.AddComponent(new BlobShadow { Radius = 1.7f, Stretch = 1.35f, Opacity = 0.5f });
         var design = RoosterClips.Design(clip);
-        rig.ShowWings(design?.SpreadWings ?? false);
         rig.Root.Transform.Position = new Vector3(0, design?.ShownHeight ?? 0f, 0);
-        rig.Animation.PoseAt(clip, time);
+        rig.PoseAt(clip, time);
         return rig;
     }
 }

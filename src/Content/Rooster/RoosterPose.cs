@@ -23,13 +23,16 @@ public sealed class RoosterPose
     }
 }
 
-/// <summary>One wing's controls: the shoulder's turn and how far the arm is folded.</summary>
+/// <summary>One wing's controls: the shoulder's turn and how far the wing is folded.</summary>
 public struct WingControl
 {
-    /// <summary>Shoulder turn in degrees for the right wing (the left one mirrors it): x pitch, y sweep back, z lift.</summary>
+    /// <summary>
+    /// Shoulder turn in degrees for the right wing (the left one mirrors it), in the body's frame
+    /// after the fold has laid the wing down: x pitch, y sweep back, z lift.
+    /// </summary>
     public Vector3 Shoulder;
 
-    /// <summary>0 fully spread, 1 folded against the body (only the spread wing shows the fold).</summary>
+    /// <summary>0 fully spread, 1 folded against the body.</summary>
     public float Fold;
 
     /// <summary>Extra bend of the hand in degrees (a beat's follow-through).</summary>
@@ -121,9 +124,11 @@ public sealed class Posture
         Rot(RoosterBone.SickleL1, MirrorEuler(sickleR));
         Rot(RoosterBone.SickleR2, new Vector3(SickleBend, 0, 0));
         Rot(RoosterBone.SickleL2, new Vector3(SickleBend, 0, 0));
+        Rot(RoosterBone.SickleR3, new Vector3(SickleBend * 0.7f, 0, 0));
+        Rot(RoosterBone.SickleL3, new Vector3(SickleBend * 0.7f, 0, 0));
 
-        SolveWing(pose, WingR, RoosterBone.ShoulderR, RoosterBone.ElbowR, RoosterBone.WristR, mirror: false);
-        SolveWing(pose, WingL, RoosterBone.ShoulderL, RoosterBone.ElbowL, RoosterBone.WristL, mirror: true);
+        RoosterWing.Pose(pose, WingR, right: true);
+        RoosterWing.Pose(pose, WingL, right: false);
 
         // The legs hang from the body as the body now stands.
         var bodyWorld = Matrix4x4.CreateFromQuaternion(pose.Rotation[(int)RoosterBone.Body]) * Matrix4x4.CreateTranslation(pose.Position[(int)RoosterBone.Body]);
@@ -131,18 +136,6 @@ public sealed class Posture
         SolveLeg(pose, LegR, bodyWorld, bodyRot, RoosterBone.ThighR, RoosterBone.ShankR, RoosterBone.FootR, RoosterBone.ToesR, RoosterBone.HindToeR, 1f);
         SolveLeg(pose, LegL, bodyWorld, bodyRot, RoosterBone.ThighL, RoosterBone.ShankL, RoosterBone.FootL, RoosterBone.ToesL, RoosterBone.HindToeL, -1f);
         return pose;
-    }
-
-    static void SolveWing(RoosterPose pose, WingControl w, RoosterBone shoulder, RoosterBone elbow, RoosterBone wrist, bool mirror)
-    {
-        var s = mirror ? MirrorEuler(w.Shoulder) : w.Shoulder;
-        pose.Rotation[(int)shoulder] = MathX.Euler(s);
-        // Folding swings the forearm back along the body and the hand forward again, as a bird folds.
-        float fold = MathX.Clamp01(w.Fold);
-        var elbowEuler = new Vector3(0, 150f * fold, 0);
-        var wristEuler = new Vector3(0, -165f * fold + w.Hand, 0);
-        pose.Rotation[(int)elbow] = MathX.Euler(mirror ? MirrorEuler(elbowEuler) : elbowEuler);
-        pose.Rotation[(int)wrist] = MathX.Euler(mirror ? MirrorEuler(wristEuler) : wristEuler);
     }
 
     static void SolveLeg(RoosterPose pose, LegControl leg, Matrix4x4 bodyWorld, Quaternion bodyRot,

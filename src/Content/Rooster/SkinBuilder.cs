@@ -87,7 +87,8 @@ public sealed class SkinBuilder
             for (int j = 0; j <= segments; j++)
             {
                 float a = j / (float)segments;
-                float th = a * MathF.Tau;
+                // The last corner closes the ring on the first one exactly, so the seam has no crack.
+                float th = (j == segments ? 0f : a) * MathF.Tau;
                 var p = r.Center + r.U * (MathF.Cos(th) * r.Ru) + r.V * (MathF.Sin(th) * r.Rv);
                 int group = slab && j >= half ? 1 : 0;
                 if (slab && j == half) Add(p, color(s, a), weight(s, p), uv(s, a), group: 0);

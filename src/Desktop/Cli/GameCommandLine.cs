@@ -113,9 +113,10 @@ public static partial class GameCommandLine
             CustomParser = WindowSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
+        var noAa = new Option<bool>("--no-aa") { Description = "Draw the 3D scene without edge smoothing (anti-aliasing is on by default)." };
         var gallery = new Option<string?>("--gallery")
         {
-            Description = "Write contact sheets of the rooster (every clip, breed, colour, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
+            Description = "Write contact sheets of the rooster (every clip, breed, colour, the breeds side by side, comb and portrait) as PNG files into DIR, then exit. Needs a display.",
             HelpName = "DIR",
             CustomParser = GalleryFolder,
         };
@@ -135,7 +136,7 @@ public static partial class GameCommandLine
 
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, gallery, record, soak,
+            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, noAa, gallery, record, soak,
         };
         root.Validators.Add(result =>
         {
@@ -172,6 +173,7 @@ public static partial class GameCommandLine
                 WindowWidth = size?.W ?? ScreenInfo.ReferenceWidth,
                 WindowHeight = size?.H ?? ScreenInfo.ReferenceHeight,
                 Fullscreen = result.GetValue(fullscreen),
+                SmoothEdges = !result.GetValue(noAa),
                 GalleryPath = result.GetValue(gallery),
                 RecordPath = result.GetValue(record),
                 SoakMatches = result.GetValue(soak),

@@ -15,7 +15,8 @@ namespace SpurArena.Desktop.Gallery;
 
 /// <summary>
 /// The <c>--gallery DIR</c> review run: every contact sheet of the rooster (each clip at four
-/// moments, every breed in every colour, the combs, the portraits) taken with the real model in
+/// moments, every breed in every colour, the breeds side by side in colour and in outline, the
+/// combs, the portraits) taken with the real model in
 /// the desktop studio, laid out with labels and written as PNG files into DIR, one path a line on
 /// standard output. A window is needed for the drawing; it shows each sheet as it is finished.
 /// </summary>
@@ -145,6 +146,7 @@ public static unsafe class GalleryRun
                 if (before != after)
                     throw new InvalidOperationException($"The picture studio changed the drawing state taking '{cell.Shot.Name}': {before.Difference(after)}");
                 shotTimes.Add(studio.LastMilliseconds);
+                if (cell.Silhouette) Silhouette.Apply(picture.Rgba);
 
                 var texture = Upload(picture);
                 textures.Add(texture);

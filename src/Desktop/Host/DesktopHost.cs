@@ -53,6 +53,8 @@ public static class DesktopHost
         // The window holds a connection of its own now, so the probe's can go.
         display.Dispose();
         using var renderer = new SceneRenderer();
+        // Multisampled windows (a GPU) smooth their own edges; the software rasteriser needs the filter.
+        using var smoothing = options.SmoothEdges && !window.Multisampled ? new EdgeSmoothing() : null;
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
         using var input = new DesktopInput(X11RawButtons.TryOpen(displayName));
         var clock = new FrameClock(options.FixedDeltaTime);
@@ -60,7 +62,9 @@ public static class DesktopHost
         void DrawFrame()
         {
             Raylib.BeginDrawing();
+            smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             renderer.Draw(runtime);
+            smoothing?.End();
             ui.Draw(runtime);
             screenshots.Capture();
             Raylib.EndDrawing();

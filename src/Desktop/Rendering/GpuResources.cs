@@ -160,13 +160,12 @@ static unsafe class GpuUpload
         if (t.Smooth) Raylib.GenTextureMipmaps(ref t.Texture);
     }
 
-    /// <summary>Smooth pictures get mipmaps and trilinear filtering (tiled floors seen at a low angle stay calm); hard ones keep their pixels.</summary>
+    /// <summary>Smooth pictures get mipmaps, trilinear and anisotropic filtering (see <see cref="TextureFiltering"/>); hard ones keep their pixels.</summary>
     public static void ApplySampling(GpuTexture t, Picture picture)
     {
         if (picture.Smooth)
         {
-            if (t.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref t.Texture);
-            Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            TextureFiltering.Smooth(ref t.Texture);
         }
         else
         {

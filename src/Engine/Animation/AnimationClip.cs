@@ -135,9 +135,12 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         WrapMode = wrapMode;
-        Tracks = tracks.ToArray();
-        foreach (var t in Tracks) t.Validate();
+        TrackArray = tracks.ToArray();
+        foreach (var t in TrackArray) t.Validate();
     }
+
+    /// <summary>The tracks as an array, for the sampler's loop.</summary>
+    internal BoneTrack[] TrackArray { get; }
 
     public string Name { get; }
 
@@ -145,7 +148,7 @@ public sealed class AnimationClip
 
     public WrapMode WrapMode { get; }
 
-    public IReadOnlyList<BoneTrack> Tracks { get; }
+    public IReadOnlyList<BoneTrack> Tracks => TrackArray;
 
     /// <summary>Maps a running time onto the clip's own time by its wrap mode.</summary>
     public float WrapTime(float time) => WrapMode switch

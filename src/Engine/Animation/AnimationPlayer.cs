@@ -105,8 +105,11 @@ public sealed class AnimationPlayer : Component
     {
         blendFrom.Clear();
         var bound = Bind(next);
+        // The blend starts from the pose the clips gave, not from motion laid over it.
+        Runtime.Animation.WithdrawFollowers();
         foreach (var bone in bound)
             if (bone is not null) blendFrom.Add((bone, bone.LocalPosition, bone.LocalRotation, bone.LocalScale));
+        Runtime.Animation.ReinstateFollowers();
         blendElapsed = 0f;
         blendDuration = BlendTime;
     }
@@ -154,16 +157,19 @@ public sealed class AnimationPlayer : Component
     void Pose(AnimationState s, float t)
     {
         var bound = Bind(s);
-        var tracks = s.Clip.Tracks;
-        for (int i = 0; i < tracks.Count; i++)
+        var tracks = s.Clip.TrackArray;
+        for (int i = 0; i < tracks.Length; i++)
         {
             var bone = bound[i];
             if (bone is null) continue;
             var track = tracks[i];
-            bone.SetLocal(
-                track.SamplePosition(t, bone.LocalPosition),
-                track.SampleRotation(t, bone.LocalRotation),
-                track.SampleScale(t, bone.LocalScale));
+            var p = track.SamplePosition(t, bone.LocalPosition);
+            var r = track.SampleRotation(t, bone.LocalRotation);
+            var sc = track.SampleScale(t, bone.LocalScale);
+            // A bone that holds still (most of a bird's feathers in most clips) is already where
+            // the key puts it; leaving it untouched spares its children a recompute.
+            if (p == bone.LocalPosition && r == bone.LocalRotation && sc == bone.LocalScale) continue;
+            bone.SetLocal(p, r, sc);
         }
     }
 
@@ -174,10 +180,14 @@ public sealed class AnimationPlayer : Component
     }
 }
 
-/// <summary>Every animation player of a game; sampled once per frame after the timed routines.</summary>
+/// <summary>
+/// Every animation player of a game, sampled once per frame after the timed routines, and the
+/// secondary motion laid over their poses right after.
+/// </summary>
 public sealed class AnimationSystem
 {
     readonly List<AnimationPlayer> players = new();
+    readonly List<SecondaryMotion> followers = new();
 
     public IReadOnlyList<AnimationPlayer> Players => players;
 
@@ -185,12 +195,31 @@ public sealed class AnimationSystem
 
     internal void Remove(AnimationPlayer p) => players.Remove(p);
 
+    internal void Add(SecondaryMotion m) => followers.Add(m);
+
+    internal void Remove(SecondaryMotion m) => followers.Remove(m);
+
+    internal void WithdrawFollowers()
+    {
+        for (int i = 0; i < followers.Count; i++) followers[i].Withdraw();
+    }
+
+    internal void ReinstateFollowers()
+    {
+        for (int i = 0; i < followers.Count; i++) followers[i].Reinstate();
+    }
+
     internal void Sample(float dt)
     {
         for (int i = 0; i < players.Count; i++)
         {
             var p = players[i];
             if (p.IsActiveAndEnabled) p.Advance(dt);
+        }
+        for (int i = 0; i < followers.Count; i++)
+        {
+            var m = followers[i];
+            if (m.IsActiveAndEnabled) m.Step(dt);
         }
     }
 }

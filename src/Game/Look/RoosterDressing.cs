@@ -23,8 +23,8 @@ public static class RoosterDressing
         foreach (var skin in rig.Skins) Colour(skin, player, skinned: true, SkinSlot.Colour);
         Colour(rig.WingSpreadL, player, skinned: true, 0);
         Colour(rig.WingSpreadR, player, skinned: true, 0);
-        Colour(rig.WingFoldedL, player, skinned: false, 0);
-        Colour(rig.WingFoldedR, player, skinned: false, 0);
+        Colour(rig.WingFoldedL, player, skinned: true, 0);
+        Colour(rig.WingFoldedR, player, skinned: true, 0);
 
         if (player)
         {

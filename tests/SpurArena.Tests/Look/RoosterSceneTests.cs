@@ -61,7 +61,7 @@ public class RoosterSceneTests
             var r = skin.GetComponent<SkinnedMeshRenderer>()!;
             Assert.True(r.IsActiveAndEnabled, $"{name} does not show breed {breed}");
             Assert.Equal(colour, r.Materials[SkinSlot.Colour]!.AssetPath);
-            Assert.Equal(colour, rooster.FindChild("WingFoldedR")!.GetComponent<MeshRenderer>()!.Materials[0]!.AssetPath);
+            Assert.Equal(colour, rooster.FindChild("WingFoldedR")!.GetComponent<SkinnedMeshRenderer>()!.Materials[0]!.AssetPath);
             var comb = rooster.FindChild("Comb")!.GetComponent<AnimationPlayer>()!;
             Assert.Equal(CombModel.ClipNames[breed - 1], comb.CurrentClipName);
         }

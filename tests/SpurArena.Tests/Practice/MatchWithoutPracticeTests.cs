@@ -86,7 +86,7 @@ public class MatchWithoutPracticeTests
     }
 
     /// <summary>Plays the match and writes down every frame: every shared field, both roosters, the rice, the camera and the time scale.</summary>
-    static List<string> Play(bool practice, int extraDrawAt = -1)
+    internal static List<string> Play(bool practice, int extraDrawAt = -1, Action<GameRuntime, int>? beforeFrame = null)
     {
         var rt = SpurGame.Create(new RuntimeOptions { Seed = 11 }, practice);
         SharedSounds.Lend(rt.Assets);
@@ -98,6 +98,7 @@ public class MatchWithoutPracticeTests
         int next = 0, betFrom = -1, betClosesAt = -1;
         for (int frame = 0; frame < Frames; frame++)
         {
+            beforeFrame?.Invoke(rt, frame);
             if (frame >= 560 && rt.Time.TimeScale == 1f) player.Play(rt);
             for (; next < plan.Count && plan[next].Frame == frame; next++)
             {

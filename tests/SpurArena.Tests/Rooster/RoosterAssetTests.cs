@@ -156,6 +156,34 @@ public class RoosterGalleryTests
     }
 
     [Fact]
+    public void TheLineupShowsTheTenBreedsSideBySideInColourThenInOutlineAtOneScale()
+    {
+        var assets = new AssetRegistry();
+        ContentCatalog.Register(assets);
+        var lineup = RoosterGallery.Sheets(assets).Single(s => s.Name == "lineup");
+        Assert.Equal(10, lineup.Columns);
+        Assert.Equal(20, lineup.Cells.Count);
+        var colour = lineup.Cells.Take(10).ToList();
+        var outline = lineup.Cells.Skip(10).ToList();
+        Assert.All(colour, c => Assert.False(c.Silhouette));
+        Assert.All(outline, c => Assert.True(c.Silhouette));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.StartsWith($"{i + 1} ", colour[i].Label);
+            Assert.StartsWith($"{i + 1} ", outline[i].Label);
+            // One camera for all, so the breeds compare in size; the outlines over nothing at all.
+            Assert.Equal((colour[0].Shot.CameraPosition, colour[0].Shot.FieldOfView), (colour[i].Shot.CameraPosition, colour[i].Shot.FieldOfView));
+            Assert.Equal(colour[i].Shot.CameraPosition, outline[i].Shot.CameraPosition);
+            Assert.Equal(0f, outline[i].Shot.BackgroundTop.A);
+            Assert.False(outline[i].Shot.Shadows);
+            var rt = new GameRuntime();
+            outline[i].Shot.Build(rt);
+            Assert.Null(rt.FindAny("Floor"));
+            Assert.True(rt.FindAny("Rooster")!.FindChild("Skin" + (i + 1))!.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void EveryShotOfTheSheetsBuildsOnePosedRooster()
     {
         var assets = new AssetRegistry();

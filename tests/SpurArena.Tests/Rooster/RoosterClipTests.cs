@@ -44,8 +44,11 @@ public class RoosterClipTests
             Assert.False(bone.IsChildOf(comb), $"{name}: track '{track.Path}' moves the comb, which its own clips shape");
             foreach (var q in track.Rotations ?? []) Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W), $"{name}: '{track.Path}' has a broken key");
         }
-        // Every moving bone is keyed, so nothing of the clip before lingers in this one.
-        Assert.Equal(RoosterSkeleton.BoneCount - 2, clip.Tracks.Count);
+        // Every moving bone is keyed, drawn and in the contact frame, so nothing of the clip
+        // before lingers in this one.
+        int frame = RoosterSkeleton.FrameBones.Count(RoosterSkeleton.IsAnimated);
+        Assert.Equal(RoosterSkeleton.BoneCount - 2 + frame, clip.Tracks.Count);
+        Assert.Equal(frame, clip.Tracks.Count(t => t.Path.StartsWith(RoosterSkeleton.FrameName + "/", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -20,8 +20,7 @@ public class RoosterMeshTests
         for (int n = 0; n < RoosterBreeds.Count; n++) d.Add(RoosterCatalog.SkinPath(n));
         foreach (bool r in new[] { true, false })
         {
-            d.Add(RoosterCatalog.WingFoldedPath(r));
-            d.Add(RoosterCatalog.WingSpreadPath(r));
+            d.Add(RoosterCatalog.WingPath(r));
             d.Add(RoosterCatalog.SpurPath(r));
             d.Add(RoosterCatalog.SpurStubPath(r));
         }
@@ -89,15 +88,20 @@ public class RoosterMeshTests
         }
     }
 
-    [Fact]
-    public void TheSkinsBindPosesUndoTheSkeletonsRest()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void EachSkinsBindPosesUndoItsBreedsRest(int breed)
     {
-        var mesh = Assets().Load<Mesh>(RoosterCatalog.SkinPath(3))!;
+        var mesh = Assets().Load<Mesh>(RoosterCatalog.SkinPath(breed))!;
+        var rest = RoosterSkeleton.RestPositions(RoosterBreeds.Get(breed));
         Assert.Equal(RoosterSkeleton.BoneCount, mesh.BindPoses.Length);
         for (int i = 0; i < RoosterSkeleton.BoneCount; i++)
         {
-            var at = Vector3.Transform(RoosterSkeleton.RestPosition((RoosterBone)i), mesh.BindPoses[i]);
-            Assert.True(at.Length() < 1e-4f, $"bind pose of {(RoosterBone)i} does not bring its rest position to the origin");
+            var at = Vector3.Transform(rest[i], mesh.BindPoses[i]);
+            Assert.True(at.Length() < 1e-4f, $"bind pose of {(RoosterBone)i} does not bring breed {breed}'s rest position to the origin");
         }
     }
 
@@ -109,9 +113,8 @@ public class RoosterMeshTests
         for (int n = 0; n < RoosterBreeds.Count; n++)
         {
             int drawn = Tris(RoosterCatalog.SkinPath(n)) + Tris(RoosterCatalog.CombMeshPath) + Tris(RoosterCatalog.SpurPath(true)) + Tris(RoosterCatalog.SpurPath(false));
-            int folded = drawn + Tris(RoosterCatalog.WingFoldedPath(true)) + Tris(RoosterCatalog.WingFoldedPath(false));
-            int spread = drawn + Tris(RoosterCatalog.WingSpreadPath(true)) + Tris(RoosterCatalog.WingSpreadPath(false));
-            Assert.InRange(Math.Max(folded, spread), 1000, 4000);
+            int all = drawn + Tris(RoosterCatalog.WingPath(true)) + Tris(RoosterCatalog.WingPath(false));
+            Assert.InRange(all, 1000, 6500);
         }
     }
 }

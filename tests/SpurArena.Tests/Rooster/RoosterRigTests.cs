@@ -57,8 +57,8 @@ public class RoosterRigTests
         Assert.All(hits, v => Assert.True(v.Points > 0));
         // The body volume is the root's own, so it enters the other rooster's handler under the rooster's name.
         Assert.Same(rig.Root, rig.Volumes[""].GameObject);
-        Assert.Same(rig.Bones[(int)RoosterBone.ShankL], rig.LegCapsuleL!.GameObject.Parent);
-        Assert.Same(rig.Bones[(int)RoosterBone.ShankR], rig.LegCapsuleR!.GameObject.Parent);
+        Assert.Same(rig.FrameBones[(int)RoosterBone.ShankL], rig.LegCapsuleL!.GameObject.Parent);
+        Assert.Same(rig.FrameBones[(int)RoosterBone.ShankR], rig.LegCapsuleR!.GameObject.Parent);
         if (side == RoosterSide.Player) Assert.False(rig.LinhKe!.ActiveSelf);
     }
 
