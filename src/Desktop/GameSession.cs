@@ -15,6 +15,7 @@ public sealed class GameSession : IDisposable
     readonly HostOptions options;
     readonly TextWriterLogSink? logSink;
     readonly FrameStats? bench;
+    readonly Recording? recording;
     readonly PosixSignalRegistration?[] signals = [];
     volatile int stopSignal;
     int preparedLoad;
@@ -45,19 +46,17 @@ public sealed class GameSession : IDisposable
             Runtime.LoadSceneNow(options.Scene);
             PrepareScene();
             if (script is not null) Runner = new ScriptRunner(Runtime, script, host, stdout, stderr);
+            if (options.RecordPath is { } recordPath) recording = new Recording(Runtime, recordPath, options, script);
         }
         catch
         {
             logSink?.Dispose();
             throw;
         }
-        if (options.Bench)
-        {
-            bench = new FrameStats(options.Frames ?? 1 << 16, window: !options.Headless, capped: !options.Uncapped);
-            // A benchmark run until interrupted still reports: the first signal ends the run after
-            // the frame in progress, a second one ends the process as usual.
-            signals = [Trap(PosixSignal.SIGINT), Trap(PosixSignal.SIGTERM)];
-        }
+        if (options.Bench) bench = new FrameStats(options.Frames ?? 1 << 16, window: !options.Headless, capped: !options.Uncapped);
+        // A benchmark or a recording run until interrupted still reports or writes its file: the
+        // first signal ends the run after the frame in progress, a second one ends the process as usual.
+        if (options.Bench || options.RecordPath is not null) signals = [Trap(PosixSignal.SIGINT), Trap(PosixSignal.SIGTERM)];
     }
 
     PosixSignalRegistration? Trap(PosixSignal signal)
@@ -145,7 +144,7 @@ public sealed class GameSession : IDisposable
     /// Ends the run: commands due at the final frame count still run (so <c>--frames 600</c> with
     /// <c>600 dump ...</c> dumps the end state), a script failure is reported, the bench line is
     /// printed and the log is closed. Returns the process exit code: 0 done, 2 the script failed,
-    /// 130 or 143 a benchmark stopped by SIGINT or SIGTERM.
+    /// 130 or 143 a benchmark or a recording stopped by SIGINT or SIGTERM.
     /// Calling it again returns the same code.
     /// </summary>
     public int Finish()
@@ -162,6 +161,7 @@ public sealed class GameSession : IDisposable
         {
             Err.WriteLine($"script: {Runner.Remaining} command(s) from line {next.LineNumber} (frame {next.Frame}) did not run; the run ended at frame {Runtime.Time.FrameCount}");
         }
+        recording?.Finish(Out);
         if (bench is not null) Out.WriteLine(bench.ToJson());
         Out.Flush();
         logSink?.Dispose();
@@ -172,6 +172,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // A run that never reached its end (an error) still leaves the input that led there.
+        if (exitCode is null) recording?.Abandon();
         logSink?.Dispose();
         foreach (var s in signals) s?.Dispose();
     }

@@ -41,6 +41,12 @@ public sealed record HostOptions
     /// <summary>Anti-aliasing of the 3D scene (<c>--no-aa</c> turns it off).</summary>
     public bool SmoothEdges { get; init; } = true;
 
+    /// <summary>Write the user's input into this file as a script that replays the run (null: no recording).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this many seeded matches with a random player and check the game after every frame (null: play normally).</summary>
+    public int? SoakMatches { get; init; }
+
     /// <summary>Write the review contact sheets into this folder instead of playing (null: play).</summary>
     public string? GalleryPath { get; init; }
 }

@@ -31,6 +31,7 @@ public static partial class GameCommandLine
             if (earlyExit is int code) return code;
             var options = WithScript(parsed!, stdin);
             if (!options.SeedGiven && options.GalleryPath is null) stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed: {options.Seed}"));
+            if (options.SoakMatches is int matches) return Soak.SoakRun.Run(options, matches, stdout, stderr);
             return options.Headless ? HeadlessHost.Run(options, stdout, stderr) : (windowed ?? RunDesktop)(options);
         }
         catch (UsageException e)
@@ -120,15 +121,36 @@ public static partial class GameCommandLine
             CustomParser = GalleryFolder,
         };
 
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write the user's input, frame by frame, into FILE as a script that replays the run with --headless --script FILE (and the same --seed and --dt). A window run then keeps a fixed frame time (1/60 s unless --dt says otherwise). With --soak: the replay script of the first failed match, or of match 0 played to its end when all pass.",
+            HelpName = "FILE",
+            CustomParser = RecordPath,
+        };
+        var soak = new Option<int?>("--soak")
+        {
+            Description = "Headless: play N seeded matches with a random player, check the game after every frame, and end with 'N passed, M failed'. Match i plays with seed --seed + i; --frames sets the frame limit of one match.",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--soak", min: 1),
+        };
+
         var root = new RootCommand("SpurArena: a 3D rooster-fighting game. The executable is also its test bench and benchmark.")
         {
-            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, noAa, gallery,
+            headless, frames, seed, scene, dt, script, bench, uncapped, log, window, fullscreen, noAa, gallery, record, soak,
         };
         root.Validators.Add(result =>
         {
             // The sheets are drawn from the real model, which only a window can draw.
             if (result.GetResult(gallery) is not null && result.GetValue(headless))
                 result.AddError("--gallery: cannot be combined with --headless; the sheets are drawn in a window");
+            if (result.GetResult(gallery) is not null && result.GetResult(record) is not null)
+                result.AddError("--record: cannot be combined with --gallery; the sheets take no input");
+            if (result.GetResult(soak) is not null)
+            {
+                // The random player is the soak's only input, and every match starts on "Main".
+                foreach (var (name, other) in new (string, Option)[] { ("--script", script), ("--gallery", gallery), ("--scene", scene), ("--bench", bench), ("--fullscreen", fullscreen), ("--window", window) })
+                    if (result.GetResult(other) is not null) result.AddError($"--soak: cannot be combined with {name}");
+            }
         });
 
         HostOptions? options = null;
@@ -153,7 +175,13 @@ public static partial class GameCommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 SmoothEdges = !result.GetValue(noAa),
                 GalleryPath = result.GetValue(gallery),
+                RecordPath = result.GetValue(record),
+                SoakMatches = result.GetValue(soak),
             };
+            // A recording replays exactly only at a known frame time, in a window too.
+            if (options.RecordPath is not null && options.SoakMatches is null && options.FixedDeltaTime is null)
+                options = options with { FixedDeltaTime = HeadlessHost.DefaultFrameTime };
+            if (options.SoakMatches is not null) options = options with { Headless = true };
             return ExitOk;
         });
 
@@ -246,6 +274,14 @@ public static partial class GameCommandLine
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (FileArgument.WriteProblem(text) is not { } problem) return text;
         r.AddError($"--log: cannot write '{EchoText.Of(text)}': {problem}");
+        return null;
+    }
+
+    static string? RecordPath(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (FileArgument.WriteProblem(text) is not { } problem) return text;
+        r.AddError($"--record: cannot write '{EchoText.Of(text)}': {problem}");
         return null;
     }
 

@@ -253,7 +253,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => Main is { Done: false };
 
     /// <summary>Seconds into the main clip.</summary>
-    public float PlaybackTime => Main?.Position ?? 0f;
+    public float PlaybackTime => Main is { WrapOwed: true } owing ? MathX.Repeat(owing.Position, owing.Clip.Length) : Main?.Position ?? 0f;
 
     void Changed()
     {
@@ -323,6 +323,8 @@ public sealed class AudioSystem
         public bool OneShot;
         public float Position;
         public bool Done;
+        /// <summary>A loop went past its clip's known length before the clip's samples existed, and is not wrapped yet.</summary>
+        public bool WrapOwed;
     }
 
     internal AudioSystem(GameRuntime runtime) => this.runtime = runtime;
@@ -406,6 +408,7 @@ public sealed class AudioSystem
         v.OneShot = oneShot;
         v.Position = 0f;
         v.Done = false;
+        v.WrapOwed = false;
         voices.Add(v);
         VoicesStarted++;
         // Made room for before the voice sounds, so its first samples cannot clip.
@@ -454,9 +457,22 @@ public sealed class AudioSystem
             // Past it the exact length is needed; a worker starts on it ahead of that moment (at
             // once for a short sound, some seconds ahead for a long loop), so the game rarely
             // waits and never synthesizes on its own thread.
+            bool loops = !v.OneShot && v.Source.Loop;
+            // A loop never ends, so it needs its exact length only to wrap: it waits for its
+            // samples (made ahead for a game that is heard, never for a silent one) and then
+            // wraps all it owes at once. A game without a device thus never stops to make music.
+            if (loops && !v.Clip.IsReady)
+            {
+                if (v.Position >= v.Clip.LengthAtLeast) v.WrapOwed = true;
+                continue;
+            }
+            if (v.WrapOwed)
+            {
+                v.WrapOwed = false;
+                if (v.Clip.Length > 0f) v.Position = MathX.Repeat(v.Position, v.Clip.Length);
+            }
             if (!v.Clip.IsReady && v.Position >= v.Clip.LengthAtLeast - PrepareAhead) v.Clip.Prepare();
             if (v.Position < v.Clip.LengthAtLeast) continue;
-            bool loops = !v.OneShot && v.Source.Loop;
             if (loops)
             {
                 if (v.Clip.Length > 0f) v.Position = MathX.Repeat(v.Position, v.Clip.Length);

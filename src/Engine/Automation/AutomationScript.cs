@@ -14,6 +14,7 @@ public enum ScriptVerb
     Press,
     Release,
     Key,
+    Touch,
     Set,
     Dump,
     Screenshot,
@@ -47,8 +48,14 @@ public sealed class ScriptCommand
     /// <summary>The line as written (for messages).</summary>
     public string LineText { get; }
 
-    /// <summary><c>pointer X Y</c>: the point in the 1280x720 reference space.</summary>
+    /// <summary><c>pointer X Y</c> and <c>touch</c>: the point in the 1280x720 reference space.</summary>
     public Vector2 Point { get; internal init; }
+
+    /// <summary><c>touch ID down|move|up X Y</c>: the pointer's id (0 the mouse, from 1 the fingers).</summary>
+    public int PointerId { get; internal init; }
+
+    /// <summary><c>touch ID down|move|up X Y</c>: what the pointer does.</summary>
+    public InputEventKind PointerKind { get; internal init; }
 
     /// <summary><c>key NAME down|up</c>: the key.</summary>
     public Key Key { get; internal init; }
@@ -202,6 +209,22 @@ public sealed class AutomationScript
                 };
                 return new ScriptCommand(frame, ScriptVerb.Key, args, lineNumber, shown) { Key = key, KeyDown = down };
             }
+            case "touch":
+            {
+                Count(4, "touch ID down|move|up X Y");
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                    throw Bad($"'{EchoText.Of(args[0])}' is not a pointer id (a whole number from 0; 0 is the mouse)");
+                var kind = args[1].ToLowerInvariant() switch
+                {
+                    "down" => InputEventKind.PointerDown,
+                    "move" => InputEventKind.PointerMove,
+                    "up" => InputEventKind.PointerUp,
+                    _ => throw Bad($"'{EchoText.Of(args[1])}' must be 'down', 'move' or 'up'"),
+                };
+                float x = Number(args[2], "X");
+                float y = Number(args[3], "Y");
+                return new ScriptCommand(frame, ScriptVerb.Touch, args, lineNumber, shown) { PointerId = id, PointerKind = kind, Point = new Vector2(x, y) };
+            }
             case "set":
             {
                 Count(2, "set PATH VALUE");
@@ -222,7 +245,7 @@ public sealed class AutomationScript
                 Count(0, "quit");
                 return new ScriptCommand(frame, ScriptVerb.Quit, args, lineNumber, shown);
             default:
-                throw Bad($"unknown verb '{EchoText.Of(verbText)}' (click, down, up, pointer, press, release, key, set, dump, screenshot, quit)");
+                throw Bad($"unknown verb '{EchoText.Of(verbText)}' (click, down, up, pointer, press, release, key, touch, set, dump, screenshot, quit)");
         }
 
         float Number(string text, string what)

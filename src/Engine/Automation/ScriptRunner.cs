@@ -175,6 +175,15 @@ public sealed class ScriptRunner
             case ScriptVerb.Key:
                 input.Enqueue(c.KeyDown ? InputEvent.KeyPress(c.Key) : InputEvent.KeyRelease(c.Key));
                 break;
+            case ScriptVerb.Touch:
+            {
+                // One pointer event exactly as a device gives it, for replays of recorded input;
+                // the mouse's (id 0) also moves the pointer that press and release use.
+                var p = runtime.Screen.FromReference(c.Point);
+                if (c.PointerId == 0) pointer = p;
+                input.Enqueue(new InputEvent(c.PointerKind, c.PointerId, p, Key.None));
+                break;
+            }
             case ScriptVerb.Set:
                 c.Paths[0]!.Resolve(runtime).Write(c.Args[1]);
                 break;

@@ -141,10 +141,14 @@ public sealed class ScreenInfo
 
     public Vector2 Size => new(Width, Height);
 
+    // At the reference size the two spaces are one and the same, and no rounding may creep into
+    // a recorded point on its way there and back.
+    bool IsReferenceSize => Width == ReferenceWidth && Height == ReferenceHeight;
+
     /// <summary>A point of the 1280x720 reference space in screen pixels.</summary>
-    public Vector2 FromReference(Vector2 reference) =>
+    public Vector2 FromReference(Vector2 reference) => IsReferenceSize ? reference :
         new(reference.X * Width / ReferenceWidth, reference.Y * Height / ReferenceHeight);
 
-    public Vector2 ToReference(Vector2 screen) =>
+    public Vector2 ToReference(Vector2 screen) => IsReferenceSize ? screen :
         new(screen.X * ReferenceWidth / Width, screen.Y * ReferenceHeight / Height);
 }

@@ -63,8 +63,16 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     {
         if (!(Panel.FightStartInt <= 0f && Panel.FightNumberInt >= 1 && State.PlayerAction.ActiveActionPlayerInt != 0)) return;
         string tag = other.Tag;
-        if (tag == SpurTag && State.PlayerAction.MoHoacDaBool) SpurOnEnemy(other);
-        else if (tag == BeakTag && State.PlayerAction.MoHoacDaBool) BeakOnEnemy(other);
+        if (tag == SpurTag && State.PlayerAction.MoHoacDaBool)
+        {
+            Witness()?.Blow(this, spur: true);
+            SpurOnEnemy(other);
+        }
+        else if (tag == BeakTag && State.PlayerAction.MoHoacDaBool)
+        {
+            Witness()?.Blow(this, spur: false);
+            BeakOnEnemy(other);
+        }
     }
 
     void SpurOnEnemy(Collider other)
@@ -157,8 +165,16 @@ public sealed class OnTriggerEnterOb : GameBehaviour
     {
         if (!(Panel.FightStartInt <= 0f && Panel.FightNumberInt >= 1 && State.Enemy.ActionEnemyInt != 0)) return;
         string tag = other.Tag;
-        if (tag == SpurTag) SpurOnPlayer(other);
-        else if (tag == BeakTag) BeakOnPlayer(other);
+        if (tag == SpurTag)
+        {
+            Witness()?.Blow(this, spur: true);
+            SpurOnPlayer(other);
+        }
+        else if (tag == BeakTag)
+        {
+            Witness()?.Blow(this, spur: false);
+            BeakOnPlayer(other);
+        }
     }
 
     void SpurOnPlayer(Collider other)
@@ -359,6 +375,8 @@ public sealed class OnTriggerEnterOb : GameBehaviour
             time = 5f;
         }
     }
+
+    IHitWitness? Witness() => Runtime.GetService<IHitWitness>();
 
     EnemyMove? EnemyRooster() => Find("Enemy")?.GetComponent<EnemyMove>();
 

@@ -208,11 +208,7 @@ public sealed partial class EnemyMove
     {
         if (!IsOutOfArena()) return;
         var panel = State.Panel;
-        if (panel.FightNumberInt >= 1)
-        {
-            panel.FightStartInt = 5f;
-            panel.PanelInt = 1;
-        }
+        RingOutCount.Restart(panel);
         Shared.StartFightBool = false;
         Code = 0;
         Shared.TimeRandomeActiveInt = 0f;

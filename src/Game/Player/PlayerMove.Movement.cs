@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpurArena.Engine;
+using SpurArena.Game.Match;
 
 namespace SpurArena.Game.Player;
 
@@ -173,11 +174,7 @@ public sealed partial class PlayerMove
         FightJumbBool = false;
         Shared.RotationPlayerBool = false;
         Shared.TimeDangInt = 0f;
-        if (Panel.FightNumberInt >= 1)
-        {
-            Panel.FightStartInt = 5f;
-            Panel.PanelInt = 1;
-        }
+        RingOutCount.Restart(Panel);
     }
 
     /// <summary>Measures the distance to the enemy and, within 3, pushes the rooster by the four direction tests.</summary>

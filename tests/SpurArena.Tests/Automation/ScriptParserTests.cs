@@ -13,6 +13,7 @@ public class ScriptParserTests
     [InlineData("5 press", 5, ScriptVerb.Press, "")]
     [InlineData("6 release", 6, ScriptVerb.Release, "")]
     [InlineData("3 key Space down", 3, ScriptVerb.Key, "Space|down")]
+    [InlineData("4 touch 2 down 640 360.5", 4, ScriptVerb.Touch, "2|down|640|360.5")]
     [InlineData("7 set \"Main Camera\".active false", 7, ScriptVerb.Set, "Main Camera.active|false")]
     [InlineData("1 set Canvas/Text.Content \"two words\"", 1, ScriptVerb.Set, "Canvas/Text.Content|two words")]
     [InlineData("1 set Panel.Name \"say \\\"hi\\\" \\\\ bye\"", 1, ScriptVerb.Set, "Panel.Name|say \"hi\" \\ bye")]
@@ -38,12 +39,14 @@ public class ScriptParserTests
             0 key leftshift up
             0 key PadA down
             0 dump ui "Main Camera".position
+            0 touch 3 move 7 8.25
             """).Commands;
         Assert.Equal(new Vector2(12.5f, -3f), commands[0].Point);
         Assert.Equal((Key.LeftShift, false), (commands[1].Key, commands[1].KeyDown));
         Assert.Equal((Key.PadA, true), (commands[2].Key, commands[2].KeyDown));
         Assert.Null(commands[3].Paths[0]);
         Assert.Equal(("Main Camera", "position"), (commands[3].Paths[1]!.Head, commands[3].Paths[1]!.Member));
+        Assert.Equal((3, InputEventKind.PointerMove, new Vector2(7f, 8.25f)), (commands[4].PointerId, commands[4].PointerKind, commands[4].Point));
     }
 
     [Fact]
@@ -73,6 +76,10 @@ public class ScriptParserTests
     [InlineData("0 key Spacebar down", 1, "'Spacebar' is not a key name")]
     [InlineData("0 key 5 down", 1, "'5' is not a key name")]
     [InlineData("0 key Space sideways", 1, "'sideways' must be 'down' or 'up'")]
+    [InlineData("0 touch 1 down 10", 1, "'touch' takes 4 arguments")]
+    [InlineData("0 touch -1 down 10 10", 1, "'-1' is not a pointer id")]
+    [InlineData("0 touch 1 hover 10 10", 1, "'hover' must be 'down', 'move' or 'up'")]
+    [InlineData("0 touch 1 up 10 far", 1, "Y 'far' is not a number")]
     [InlineData("0 dump", 1, "'dump' takes one or more arguments")]
     [InlineData("0 dump NoDot", 1, "'NoDot' is not a path")]
     [InlineData("0 dump Panel.", 1, "'Panel.' is not a path")]
