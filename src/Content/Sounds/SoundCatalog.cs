@@ -14,8 +14,13 @@ public sealed record SoundInfo(string Path, double MinSeconds, double MaxSeconds
 
     public AudioClip Synthesize() => new(Name, Build(), Synth.Rate);
 
-    /// <summary>The clip as a game loads it: nothing is synthesized until its samples are needed.</summary>
-    public AudioClip Clip() => AudioClip.FromRecipe(Name, Build, Synth.Rate, ShortestSeconds);
+    /// <summary>The clip as a game loads it: nothing is synthesized until its samples are needed, and its length is known at once where the table of lengths has it.</summary>
+    public AudioClip Clip() => SampleCount is int count
+        ? AudioClip.FromRecipe(Name, Build, Synth.Rate, count)
+        : AudioClip.FromRecipe(Name, Build, Synth.Rate, ShortestSeconds);
+
+    /// <summary>The number of samples the recipe makes, if the table of lengths has it.</summary>
+    public int? SampleCount => SoundLengths.SampleCounts.TryGetValue(Path, out int count) ? count : null;
 
     /// <summary>A length every clip of this recipe reaches (the catalog's tests hold each recipe to its range within a millisecond).</summary>
     public float ShortestSeconds => (float)Math.Max(0.0, MinSeconds - 0.001);

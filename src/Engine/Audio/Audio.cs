@@ -5,7 +5,8 @@ namespace SpurArena.Engine;
 /// samples are synthesized the first time anyone reads them (or earlier on a worker thread, see
 /// <see cref="Prepare"/>), so a game that never plays it never pays for it. Until then only a
 /// lower bound of its length is known, which is all the engine needs to time a voice that has
-/// not reached it.
+/// not reached it, unless the recipe's exact length is given: then no voice ever needs samples
+/// to be timed, and a game that is not heard never synthesizes at all.
 /// </summary>
 public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolWorkItem
 {
@@ -15,6 +16,8 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolW
     bool making;
     // Handed to the thread pool and not yet picked up by it.
     bool queued;
+    // The recipe's sample count when known ahead (0 when not): the length without the samples.
+    readonly int knownSampleCount;
     System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
@@ -26,13 +29,15 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolW
         LengthAtLeast = samples.Length / (float)sampleRate;
     }
 
-    AudioClip(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast)
+    AudioClip(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast, int sampleCount)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
         Name = name;
         recipe = synthesize;
         SampleRate = sampleRate;
-        LengthAtLeast = Math.Max(0f, lengthAtLeast);
+        knownSampleCount = sampleCount;
+        LengthAtLeast = sampleCount > 0 ? sampleCount / (float)sampleRate : Math.Max(0f, lengthAtLeast);
     }
 
     /// <summary>
@@ -41,7 +46,16 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolW
     /// <paramref name="lengthAtLeast"/> seconds.
     /// </summary>
     public static AudioClip FromRecipe(string name, Func<float[]> synthesize, int sampleRate, float lengthAtLeast) =>
-        new(name, synthesize, sampleRate, lengthAtLeast);
+        new(name, synthesize, sampleRate, lengthAtLeast, 0);
+
+    /// <summary>
+    /// A clip whose samples <paramref name="synthesize"/> makes when first needed, and which is
+    /// known to make exactly <paramref name="sampleCount"/> of them: its length is known at once,
+    /// and voices are timed by it whether or not the samples exist (whoever gives the count keeps
+    /// it true to the recipe).
+    /// </summary>
+    public static AudioClip FromRecipe(string name, Func<float[]> synthesize, int sampleRate, int sampleCount) =>
+        new(name, synthesize, sampleRate, 0f, sampleCount > 0 ? sampleCount : throw new ArgumentOutOfRangeException(nameof(sampleCount)));
 
     public string Name { get; }
 
@@ -55,8 +69,11 @@ public sealed class AudioClip : INamedAsset, IPreparedInBackground, IThreadPoolW
 
     public int SampleRate { get; }
 
-    /// <summary>Length in seconds (a clip made from a recipe needs its samples to know it).</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>Length in seconds (a clip made from a recipe of unknown length needs its samples to know it).</summary>
+    public float Length => (knownSampleCount > 0 ? knownSampleCount : Samples.Length) / (float)SampleRate;
+
+    /// <summary>The exact length is known without the samples (they exist, or the recipe's length was given).</summary>
+    public bool LengthKnown => knownSampleCount > 0 || IsReady;
 
     float peak = -1f;
 
@@ -454,14 +471,14 @@ public sealed class AudioSystem
             v.Position += realDt * pitch;
             // Short of the clip's known length a voice neither wraps nor ends, so a clip not
             // synthesized yet need not be: every voice is timed the same with or without samples.
-            // Past it the exact length is needed; a worker starts on it ahead of that moment (at
-            // once for a short sound, some seconds ahead for a long loop), so the game rarely
-            // waits and never synthesizes on its own thread.
+            // Past it the exact length is needed. A clip that was given it needs nothing more;
+            // for one that was not, a worker starts on the samples ahead of that moment (at once
+            // for a short sound, some seconds ahead for a long loop), so the game rarely waits.
             bool loops = !v.OneShot && v.Source.Loop;
-            // A loop never ends, so it needs its exact length only to wrap: it waits for its
-            // samples (made ahead for a game that is heard, never for a silent one) and then
-            // wraps all it owes at once. A game without a device thus never stops to make music.
-            if (loops && !v.Clip.IsReady)
+            // A loop never ends, so it needs its exact length only to wrap: without it, it waits
+            // for its samples (made ahead for a game that is heard, never for a silent one) and
+            // then wraps all it owes at once. A game without a device never stops to make music.
+            if (loops && !v.Clip.LengthKnown)
             {
                 if (v.Position >= v.Clip.LengthAtLeast) v.WrapOwed = true;
                 continue;
@@ -471,7 +488,7 @@ public sealed class AudioSystem
                 v.WrapOwed = false;
                 if (v.Clip.Length > 0f) v.Position = MathX.Repeat(v.Position, v.Clip.Length);
             }
-            if (!v.Clip.IsReady && v.Position >= v.Clip.LengthAtLeast - PrepareAhead) v.Clip.Prepare();
+            if (!v.Clip.LengthKnown && v.Position >= v.Clip.LengthAtLeast - PrepareAhead) v.Clip.Prepare();
             if (v.Position < v.Clip.LengthAtLeast) continue;
             if (loops)
             {

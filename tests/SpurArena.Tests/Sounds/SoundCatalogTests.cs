@@ -181,3 +181,38 @@ public class SoundCatalogTests(SoundFixture sounds) : IClassFixture<SoundFixture
         Assert.True(first == mine.Samples.Length, $"{path} differs between two games from sample {first}");
     }
 }
+
+/// <summary>The table of lengths that lets a clip be timed before it is synthesized.</summary>
+public class SoundLengthTableTests
+{
+    [Fact]
+    public void EveryRecipeMakesExactlyTheSamplesTheTableGivesIt()
+    {
+        var made = SoundCatalog.Sounds.AsParallel().Select(s => (s.Path, Count: s.Build().Length, Listed: s.SampleCount)).ToList();
+        var wrong = made.Where(m => m.Listed != m.Count).Select(m => $"{m.Path}: table {m.Listed?.ToString() ?? "none"}, recipe {m.Count}").ToList();
+        string table = string.Join("\n", SoundCatalog.Sounds.Select(s => made.Single(m => m.Path == s.Path)).Select(m => $"        [\"{m.Path}\"] = {m.Count},"));
+        Assert.True(wrong.Count == 0, $"{string.Join("; ", wrong)}\nThe table as the recipes make it:\n{table}");
+    }
+
+    [Fact]
+    public void ClipsOfKnownLengthAreEndedAndWrappedWithoutSynthesizing()
+    {
+        int built = 0;
+        AudioClip Recipe(string name, int samples) =>
+            AudioClip.FromRecipe(name, () => { Interlocked.Increment(ref built); return new float[samples]; }, 1000, samples);
+        var rt = new GameRuntime();
+        var source = rt.Create("Speaker").AddComponent(new AudioSource { Clip = Recipe("Loop", 250), Loop = true });
+        source.Play();
+        source.PlayOneShot(Recipe("Beep", 100));
+        Assert.Equal(2, rt.Audio.ActiveVoiceCount);
+        rt.Step(5);
+        Assert.Equal(2, rt.Audio.ActiveVoiceCount);
+        rt.Step(2);
+        Assert.Equal(1, rt.Audio.ActiveVoiceCount);   // a tenth of a second is six frames
+        rt.Step(9);                                   // sixteen frames: past the loop's quarter second
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.PlaybackTime, 0f, 0.25f);
+        Assert.Equal(16f / 60f - 0.25f, source.PlaybackTime, 3);
+        Assert.Equal(0, built);
+    }
+}
