@@ -14,8 +14,7 @@ static class AmbienceSounds
     public static float[] Wind()
     {
         var random = new SynthRandom(801);
-        // Long enough that the gusts and calls do not come round again too soon.
-        double loop = 16.0, fade = 1.5;
+        double loop = 9.0, fade = 1.5;
         int length = Synth.Samples(loop), total = Synth.Samples(loop + fade);
         var buf = new float[total];
         var pink = new PinkNoise(random.Fork());
@@ -35,7 +34,7 @@ static class AmbienceSounds
             float rustle = leaves.Band(white.Next()) * stir * (0.6f + 0.4f * s) * 0.25f;
             buf[i] = air * 0.8f + rustle;
         }
-        for (int k = 0; k < 5; k++) BirdCall(buf, random.Range(0.8f, (float)loop - 1.5f), random);
+        for (int k = 0; k < 3; k++) BirdCall(buf, random.Range(0.8f, (float)loop - 1.5f), random);
         // Filtered before the ends are joined: a filter run over the finished loop would start
         // from rest at the seam and break it.
         Filter.HighPass(buf, 90f);
@@ -76,7 +75,7 @@ static class AmbienceSounds
     public static float[] Water()
     {
         var random = new SynthRandom(802);
-        double loop = 14.0, fade = 1.0;
+        double loop = 6.0, fade = 1.0;
         int length = Synth.Samples(loop), total = Synth.Samples(loop + fade);
         var buf = new float[total];
         var brown = new BrownNoise(random.Fork());
@@ -96,7 +95,7 @@ static class AmbienceSounds
             buf[i] = low + hiss;
         }
         // Drips and clucks: short resonant plinks, a bubble's quick upward glide.
-        for (int k = 0; k < 32; k++)
+        for (int k = 0; k < 14; k++)
         {
             int start = Synth.Samples(random.Range(0.05f, (float)loop));
             float hz = random.Range(500f, 1400f);

@@ -52,12 +52,11 @@ static class CrowdSounds
     public static float[] Ambience()
     {
         var random = new SynthRandom(403);
-        // Long enough that the odd laugh or call does not come round again too soon.
-        double loop = 14.0, fade = 1.0;
+        double loop = 6.0, fade = 1.0;
         int length = Synth.Samples(loop);
         var buf = Mix.Buffer(loop + fade + 0.5);
         for (int v = 0; v < 12; v++) Babble(buf, random.Range(0f, 0.5f), loop + fade, random.Fork(), random.Range(0.35f, 0.8f));
-        for (int c = 0; c < 7; c++) Shout(buf, random.Range(0.5f, (float)loop - 1f), random.Range(0.3f, 0.6f), random, 0.35f);
+        for (int c = 0; c < 3; c++) Shout(buf, random.Range(0.5f, (float)loop - 1f), random.Range(0.3f, 0.6f), random, 0.35f);
         Roar(buf, 0, loop + fade + 0.4, 0.25f, random, constant: true);
         Filter.LowPass(buf, 3200f);
         Filter.HighPass(buf, 140f);

@@ -80,12 +80,12 @@ public static class SoundCatalog
         // The crowd.
         new("Sounds/CrowdCheer", 2.5, 5.0, false, CrowdSounds.Cheer),
         new("Sounds/CrowdClap", 1.5, 3.5, false, CrowdSounds.Clap),
-        new("Sounds/CrowdAmbience", 13.0, 16.0, true, CrowdSounds.Ambience),
+        new("Sounds/CrowdAmbience", 5.0, 10.0, true, CrowdSounds.Ambience),
         new("Sounds/CrowdGasp", 0.8, 1.6, false, CrowdSounds.Gasp),
 
         // The open air.
-        new("Sounds/Wind", 15.0, 20.0, true, AmbienceSounds.Wind),
-        new("Sounds/Water", 13.0, 16.0, true, AmbienceSounds.Water),
+        new("Sounds/Wind", 6.0, 12.0, true, AmbienceSounds.Wind),
+        new("Sounds/Water", 4.0, 8.0, true, AmbienceSounds.Water),
 
         // Results.
         new("Sounds/Win", 1.5, 3.0, false, ResultSounds.Win),

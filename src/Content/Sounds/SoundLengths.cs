@@ -47,6 +47,8 @@ static class SoundLengths
         ["Sounds/CrowdClap"] = 132300,
         ["Sounds/CrowdAmbience"] = 264600,
         ["Sounds/CrowdGasp"] = 68355,
+        ["Sounds/Wind"] = 396900,
+        ["Sounds/Water"] = 264600,
         ["Sounds/Win"] = 105840,
         ["Sounds/Lose"] = 132300,
         ["Sounds/Congratulations"] = 286650,
