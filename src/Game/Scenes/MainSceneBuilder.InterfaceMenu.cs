@@ -14,9 +14,11 @@ public static partial class MainSceneBuilder
     {
         var menu = Group(rt, "MenuPanelOb", panels, Fill());
         c.MenuPanelOb = menu;
-        // A veil that darkens the sky behind the title and fades out toward the floor.
-        var veil = SceneKit.UiObject(rt, "MenuVeil", menu, Fill());
-        veil.AddComponent(new Image { Color = InterfacePalette.Ink.WithAlpha(0.55f), GradientBottom = InterfacePalette.Ink.WithAlpha(0.12f), RaycastTarget = false });
+        // A veil that darkens the sky behind the title and fades out above the card's middle. It
+        // covers only that band: a veil over the whole screen cost the menu a full-screen blend
+        // in every frame for a darkening the eye barely saw below the title.
+        var veil = SceneKit.UiObject(rt, "MenuVeil", menu, RectTransform.Stretch(0, 0, 0, 480));
+        veil.AddComponent(new Image { Color = InterfacePalette.Ink.WithAlpha(0.55f), GradientBottom = InterfacePalette.Ink.WithAlpha(0f), RaycastTarget = false });
 
         var title = Title(rt, "MenuTitle", menu, TopCentre(0, 18, 900, 104), "SPUR ARENA", 96);
         title.OutlineWidth = 6;
