@@ -34,7 +34,7 @@ public static class ArenaCatalog
         RegisterFloors(assets);
         RegisterSurroundings(assets);
         RegisterSky(assets);
-        Crowd.Spectators.Register(assets);
+        Crowd.Onlookers.Register(assets);
         MapPictures.Register(assets);
     }
 

@@ -85,7 +85,7 @@ public sealed class StatePath
                 if (FindMember(t, Member) is not null) return null;
             return $"unknown path '{Shown}': {EchoText.Of(ComponentName!)} has no public field or property {EchoText.Of(Member)}";
         }
-        // An object of that name may come with a later scene, but only these three are an object's.
+        // Objects are found when the line runs (a scene load can bring one of that name), so only the member can be checked up front: these three are all an object has.
         if (IsObjectProperty(Member)) return null;
         if (runtime.SharedState.TryGetValue(Head, out var owner))
             return FindMember(owner.GetType(), Member) is null ? $"unknown path '{Shown}': shared state {EchoText.Of(Head)} has no field {EchoText.Of(Member)}" : null;

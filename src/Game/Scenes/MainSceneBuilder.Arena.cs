@@ -152,14 +152,14 @@ public static partial class MainSceneBuilder
         var murmur = crowd.AddComponent(new AudioSource { Clip = rt.Assets.Load<AudioClip>("Sounds/CrowdAmbience"), Loop = true, PlayOnEnable = true, Volume = 0.3f });
         crowd.AddComponent(new HumanManager { MurmurSource = murmur, CheerClip = rt.Assets.Load<AudioClip>("Sounds/CrowdClap") });
 
-        Span<SpectatorLook> bench = stackalloc SpectatorLook[Spectators.PerMember];
+        Span<OnlookerLook> bench = stackalloc OnlookerLook[Onlookers.PerMember];
         int member = 0;
         for (int step = 0; step < 3; step++)
         {
             var (radius, height) = ArenaLayout.Seat(step);
             // Benches across the ring from the camera, a bench's width apart, some seats empty: every
-            // spectator's pixels are drawn in software, and the stands still read as full.
-            float spacing = Spectators.SeatSpacing * Spectators.PerMember + 1.2f;
+            // onlooker's pixels are drawn in software, and the stands still read as full.
+            float spacing = Onlookers.SeatSpacing * Onlookers.PerMember + 1.2f;
             float arc = 104f * MathX.Deg2Rad * radius;
             int count = (int)(arc / spacing);
             for (int k = 0; k < count; k++)
@@ -167,7 +167,7 @@ public static partial class MainSceneBuilder
                 if (looks.NextDouble() < 0.3) continue;
                 float angle = 38f + 104f * (k + 0.5f + (step % 2) * 0.5f) / (count + 0.5f);
                 for (int p = 0; p < bench.Length; p++) bench[p] = Person(looks);
-                var go = Spectators.Build(rt, "Spectators" + member, bench, variant: member * 5 + step, parent: crowd);
+                var go = Onlookers.Build(rt, "Onlookers" + member, bench, variant: member * 5 + step, parent: crowd);
                 Seat(go, angle, radius, height);
                 go.AddComponent(new HuManMe());
                 member++;
@@ -175,13 +175,13 @@ public static partial class MainSceneBuilder
         }
     }
 
-    static SpectatorLook Person(Random looks)
+    static OnlookerLook Person(Random looks)
     {
         var shirt = Color.FromHex(Shirts[looks.Next(Shirts.Length)]);
         var skin = Color.FromHex(Skins[looks.Next(Skins.Length)]);
         Color? hat = looks.NextDouble() < 0.3 ? Color.Lerp(Color.FromHex(0xE9D8A6), Color.FromHex(0xC8AE6A), (float)looks.NextDouble()) : null;
         // A little under life size: the stands are far, and every pixel of a person is drawn in software.
-        return new SpectatorLook(shirt, skin, hat, 0.66f + 0.13f * (float)looks.NextDouble());
+        return new OnlookerLook(shirt, skin, hat, 0.66f + 0.13f * (float)looks.NextDouble());
     }
 
     /// <summary>Puts an object on the ring at an angle (degrees about y, 90 across from the camera) facing the centre.</summary>

@@ -4,8 +4,8 @@ using SpurArena.Engine;
 
 namespace SpurArena.Content.Crowd;
 
-/// <summary>How one spectator looks: shirt and skin tints, a hat or not, and a size.</summary>
-public readonly record struct SpectatorLook(Color Shirt, Color Skin, Color? Hat, float Size);
+/// <summary>How one onlooker looks: shirt and skin tints, a hat or not, and a size.</summary>
+public readonly record struct OnlookerLook(Color Shirt, Color Skin, Color? Hat, float Size);
 
 /// <summary>
 /// The people on the terraces: rigid parts (body, head, two arms, an optional conical hat) on a
@@ -14,12 +14,12 @@ public readonly record struct SpectatorLook(Color Shirt, Color Skin, Color? Hat,
 /// ("BinhThuong"); each of a few clip variants has its own tempo and phase, so neighbours never
 /// move in step.
 /// </summary>
-public static class Spectators
+public static class Onlookers
 {
-    public const string BodyMeshPath = "Meshes/Spectator/Body";
-    public const string HeadMeshPath = "Meshes/Spectator/Head";
-    public const string ArmMeshPath = "Meshes/Spectator/Arm";
-    public const string HatMeshPath = "Meshes/Spectator/Hat";
+    public const string BodyMeshPath = "Meshes/Onlooker/Body";
+    public const string HeadMeshPath = "Meshes/Onlooker/Head";
+    public const string ArmMeshPath = "Meshes/Onlooker/Arm";
+    public const string HatMeshPath = "Meshes/Onlooker/Hat";
     public const string MaterialPath = "Materials/Crowd";
     public const string ClipsPath = "Clips/Crowd";
 
@@ -38,10 +38,10 @@ public static class Spectators
 
     public static void Register(AssetRegistry assets)
     {
-        assets.Register(BodyMeshPath, () => Body().Build("SpectatorBody"));
+        assets.Register(BodyMeshPath, () => Body().Build("OnlookerBody"));
         assets.Register(HeadMeshPath, Head);
-        assets.Register(ArmMeshPath, () => Arm().Build("SpectatorArm"));
-        assets.Register(HatMeshPath, () => Primitives.Cylinder(1.75f, 0.05f, 1.05f, 6, caps: false).Build("SpectatorHat"));
+        assets.Register(ArmMeshPath, () => Arm().Build("OnlookerArm"));
+        assets.Register(HatMeshPath, () => Primitives.Cylinder(1.75f, 0.05f, 1.05f, 6, caps: false).Build("OnlookerHat"));
         assets.Register(MaterialPath, () => new Material("Crowd") { LitPerVertex = true });
         assets.Register(ClipsPath, () => new CrowdClipSet(Enumerable.Range(0, Variants).Select(ClipPair).ToArray()));
     }
@@ -65,7 +65,7 @@ public static class Spectators
         var b = new MeshBuilder();
         b.Append(Primitives.Sphere(new Vector3(0.86f, 1.02f, 0.9f), 5, 4, Color.White), Matrix4x4.CreateTranslation(0, 1.25f, 0));
         b.Append(Primitives.Cylinder(0.38f, 0.34f, 0.45f, 4, caps: false, color: Color.White), Matrix4x4.Identity);
-        var mesh = b.Build("SpectatorHead");
+        var mesh = b.Build("OnlookerHead");
         var colours = mesh.Colors;
         for (int i = 0; i < colours.Length; i++)
         {
@@ -97,7 +97,7 @@ public static class Spectators
     /// component goes) on the member's root. Each person is "P0", "P1", ... with their own
     /// look; the member's clips move all of them, each at its own phase.
     /// </summary>
-    public static GameObject Build(GameRuntime rt, string name, ReadOnlySpan<SpectatorLook> people, int variant, GameObject? parent = null, AssetRegistry? from = null)
+    public static GameObject Build(GameRuntime rt, string name, ReadOnlySpan<OnlookerLook> people, int variant, GameObject? parent = null, AssetRegistry? from = null)
     {
         var assets = from ?? rt.Assets;
         var material = Require<Material>(assets, MaterialPath);
@@ -119,7 +119,7 @@ public static class Spectators
             if (look.Hat is { } hat) Part(rt, "Hat", head, new Vector3(0, 2.05f, -0.05f), hatMesh, material, hat);
         }
 
-        // Nobody reads a spectator's bones, so they are posed only when the arena is drawn.
+        // Nobody reads a onlooker's bones, so they are posed only when the arena is drawn.
         var player = root.AddComponent(new AnimationPlayer { BlendTime = 0f, PoseOnlyWhenDrawn = true });
         var clips = Require<CrowdClipSet>(assets, ClipsPath).Pairs[((variant % Variants) + Variants) % Variants];
         player.AddClip(clips.Clap);
@@ -228,7 +228,7 @@ public static class Spectators
 }
 
 /// <summary>The crowd's clip variants, built once per game.</summary>
-public sealed class CrowdClipSet(Spectators.ClipPairs[] pairs)
+public sealed class CrowdClipSet(Onlookers.ClipPairs[] pairs)
 {
-    public IReadOnlyList<Spectators.ClipPairs> Pairs { get; } = pairs;
+    public IReadOnlyList<Onlookers.ClipPairs> Pairs { get; } = pairs;
 }
