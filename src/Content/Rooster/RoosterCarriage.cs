@@ -83,11 +83,13 @@ public sealed class RoosterCarriage : SecondaryMotion
 
     /// <summary>
     /// Stands the rooster in its build over the pose the clips left, with its loose parts at rest
-    /// (a picture of a posed rooster, which steps no frames).
+    /// (a picture of a posed rooster, which steps no frames), at a moment of its breath (0 to 1:
+    /// a quarter is the breath drawn in, three quarters let out).
     /// </summary>
-    public void Settle()
+    public void Settle(float breathPhase = 0f)
     {
         ResetSway();
+        this.breathPhase = breathPhase - MathF.Floor(breathPhase);
         Carry(0f);
     }
 

@@ -121,10 +121,10 @@ public sealed class RoosterRig
     /// Poses the rooster at a moment of a clip as a finished frame would show it, in the build of
     /// the skin it wears, without playing anything (pictures, previews).
     /// </summary>
-    public void PoseAt(string clip, float clipTime)
+    public void PoseAt(string clip, float clipTime, float breathPhase = 0f)
     {
         Animation.PoseAt(clip, clipTime);
-        Carriage.Settle();
+        Carriage.Settle(breathPhase);
     }
 
     /// <summary>Poses the comb as a breed's comb (its comb clip at its first key).</summary>

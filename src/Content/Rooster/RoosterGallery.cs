@@ -41,6 +41,7 @@ public static class RoosterGallery
             }
             sheets.Add(new GallerySheet($"clips-{first / 6 + 1}", 4, cells));
         }
+        sheets.Add(Views(assets));
         // Every breed in every colour.
         var breeds = new List<GalleryCell>();
         foreach (var b in RoosterBreeds.All)
@@ -69,6 +70,54 @@ public static class RoosterGallery
         sheets.Add(new GallerySheet("portraits", 6, portraits));
         return sheets;
     }
+
+    /// <summary>
+    /// The moves that read least well away from the side, and the ones that are small in a
+    /// still: the whirl and the bracing wall from in front and three-quarters on, the frozen
+    /// shiver frame by frame as the game plays it, the standing watch through one breath.
+    /// </summary>
+    static GallerySheet Views(AssetRegistry assets)
+    {
+        var cells = new List<GalleryCell>();
+        var whirl = RoosterClips.Design("LinhKe")!;
+        for (int i = 0; i < 4; i++)
+        {
+            // Turned against the whirl's own turn, so each moment is seen from straight in front.
+            float t = whirl.Length * i / 4f;
+            cells.Add(new GalleryCell($"LinhKe {t:0.00} s from in front", Posed(assets, "LinhKe", t, 180f - 360f * i / 4f, whirl.ShownHeight)));
+        }
+        foreach (float heading in (float[])[150f, 120f, 45f, 0f])
+            cells.Add(new GalleryCell($"LinhKe 0.00 s turned {heading:0}", Posed(assets, "LinhKe", 0f, heading, whirl.ShownHeight)));
+        var brace = RoosterClips.Design("GaHungCua")!;
+        for (int i = 0; i < 4; i++)
+        {
+            float t = brace.Length * i / 4f;
+            cells.Add(new GalleryCell($"GaHungCua {t:0.00} s from in front, black", Posed(assets, "GaHungCua", t, 180f, 0f, colour: 2)));
+        }
+        foreach (float heading in (float[])[150f, 120f, 60f, 0f])
+            cells.Add(new GalleryCell($"GaHungCua 0.60 s turned {heading:0}, red", Posed(assets, "GaHungCua", 0.6f, heading, 0f, colour: 5)));
+        // Played at 1: consecutive frames of a sixty-frame freeze.
+        for (int f = 0; f < 4; f++)
+            cells.Add(new GalleryCell($"GaDongBang frame {f} (side)", Posed(assets, "GaDongBang", f / 60f, 90f, 0f)));
+        for (int f = 0; f < 4; f++)
+            cells.Add(new GalleryCell($"GaDongBang frame {f} (in front)", Posed(assets, "GaDongBang", f / 60f, 180f, 0f)));
+        for (int i = 0; i < 4; i++)
+            cells.Add(new GalleryCell($"GaDungQuanSat breath {i}/4 (side)", Posed(assets, "GaDungQuanSat", 0f, 90f, 0f, i / 4f)));
+        return new GallerySheet("views", 4, cells);
+    }
+
+    /// <summary>The rooster at a moment of a clip and of its breath, turned to a heading (90 is side on, facing right; 180 faces the camera).</summary>
+    static PictureShot Posed(AssetRegistry assets, string clip, float time, float heading, float height, float breathPhase = 0f, int colour = 1) => new()
+    {
+        Name = $"{clip} {time:0.00} {heading:0}",
+        Width = CellSize,
+        Height = CellSize,
+        Build = rt => RoosterPortraits.Stage(rt, assets, 6, colour, clip, time, heading, breathPhase: breathPhase),
+        CameraPosition = new Vector3(-0.3f, 2.6f + height, -13f),
+        CameraTarget = new Vector3(-0.3f, 2.0f + height, 0f),
+        FieldOfView = 30f,
+        SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.65f, 0.65f)),
+    };
 
     /// <summary>The rooster side on at a moment of a clip, the camera following it into the air.</summary>
     static PictureShot Side(AssetRegistry assets, int breed, int colour, string clip, float time, float height) => new()

@@ -82,7 +82,7 @@ public static class RoosterPortraits
     }
 
     /// <summary>Puts a posed rooster (on a round patch of arena floor, unless told not to) in a studio's game.</summary>
-    public static RoosterRig Stage(GameRuntime rt, AssetRegistry assets, int breed, int colour, string clip, float time, float heading, bool floor = true)
+    public static RoosterRig Stage(GameRuntime rt, AssetRegistry assets, int breed, int colour, string clip, float time, float heading, bool floor = true, float breathPhase = 0f)
     {
         if (floor)
         {
@@ -101,7 +101,7 @@ public static class RoosterPortraits
         rig.Root.AddComponent(new BlobShadow { Radius = 1.7f, Stretch = 1.35f, Opacity = 0.5f });
         var design = RoosterClips.Design(clip);
         rig.Root.Transform.Position = new Vector3(0, design?.ShownHeight ?? 0f, 0);
-        rig.PoseAt(clip, time);
+        rig.PoseAt(clip, time, breathPhase);
         return rig;
     }
 }
