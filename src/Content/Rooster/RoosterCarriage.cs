@@ -83,12 +83,17 @@ public sealed class RoosterCarriage : SecondaryMotion
 
     /// <summary>
     /// Stands the rooster in its build over the pose the clips left, with its loose parts at rest
-    /// (a picture of a posed rooster, which steps no frames), at a moment of its breath (0 to 1:
-    /// a quarter is the breath drawn in, three quarters let out).
+    /// (a picture of a posed rooster, which steps no frames), at a moment of the posed clip's
+    /// breath (0 to 1: a quarter is the breath drawn in, three quarters let out).
     /// </summary>
-    public void Settle(float breathPhase = 0f)
+    public void Settle(string? clip = null, float breathPhase = 0f)
     {
         ResetSway();
+        // A posed clip is not played, so the breath is the posed clip's own.
+        breathFor = rig.Animation.Current;
+        var design = clip is null ? null : RoosterClips.Design(clip);
+        breathDepth = design?.Breath ?? 0f;
+        breathRate = design?.BreathRate ?? 0f;
         this.breathPhase = breathPhase - MathF.Floor(breathPhase);
         Carry(0f);
     }
@@ -99,14 +104,23 @@ public sealed class RoosterCarriage : SecondaryMotion
         ReadClipPose();
         float breath = Breathe(dt);
         // Breathing lifts and tips the chest; the feet stay put, so the legs are solved again.
-        var chest = new Vector3(0f, 0.035f * breath, 0f);
-        var heave = breath == 0f ? Quaternion.Identity : Pitch(-3f * breath);
+        // It is drawn deep enough to be seen from the fight's camera: the breast rises and
+        // swells forward, the cape of hackle lifts off the neck and the tail and sickles
+        // rise and fall with it, the parts of a standing bird that move the most.
+        var chest = new Vector3(0f, 0.075f * breath, 0.025f * breath);
+        var heave = breath == 0f ? Quaternion.Identity : Pitch(-6f * breath);
         var bodyPosition = ClipPosition(BodyI);
         var bodyRotation = ClipRotation(BodyI);
         if (!plain || breath != 0f) Build(chest, heave, ref bodyPosition, ref bodyRotation);
         else WriteClipPose(BodyI);
-        Sway(dt, bodyPosition, bodyRotation);
-        if (breath != 0f) Swing(TailI, tail.Angle + new Vector2(-4f * breath, 0f));
+        // The springs feel the body as it moves about, not its breathing: the breath moves the
+        // tail itself (in Sway), and a standing bird's tail should not sway to it as well.
+        if (breath != 0f)
+        {
+            bodyPosition -= chest;
+            bodyRotation = Quaternion.Normalize(bodyRotation * Quaternion.Conjugate(heave));
+        }
+        Sway(dt, bodyPosition, bodyRotation, breath);
     }
 
     /// <summary>The breath now (-1 out .. 1 in, times the clip's depth), advanced by the frame time.</summary>
@@ -295,7 +309,7 @@ public sealed class RoosterCarriage : SecondaryMotion
         }
     }
 
-    void Sway(float dt, Vector3 bodyPosition, Quaternion bodyRotation)
+    void Sway(float dt, Vector3 bodyPosition, Quaternion bodyRotation, float breath)
     {
         if (dt > 0f)
         {
@@ -341,9 +355,15 @@ public sealed class RoosterCarriage : SecondaryMotion
             wattleR.Step(dt, lobe, 640f, 10f, 35f);
         }
 
-        Swing(TailI, tail.Angle);
-        Swing(HackleI, hackle.Angle);
-        for (int i = 0; i < 3; i++)
+        // The breath's share: as the breast rears up on the in-breath the tail and the
+        // sickles' roots sink a little further than the body tips them, and the hackle stands
+        // off the neck; they rise and settle as the breath goes out.
+        var rise = new Vector2(-13f * breath, 0f);
+        Swing(TailI, tail.Angle + rise);
+        Swing(HackleI, hackle.Angle + new Vector2(-16f * breath, 0f));
+        Swing(SickleL1I, sickleL[0].Angle + rise * 0.7f);
+        Swing(SickleR1I, sickleR[0].Angle + rise * 0.7f);
+        for (int i = 1; i < 3; i++)
         {
             Swing(SickleL1I + i, sickleL[i].Angle);
             Swing(SickleR1I + i, sickleR[i].Angle);

@@ -448,7 +448,9 @@ public static partial class RoosterClips
             p.Head.X += 10f;
             // The wings raised into a cupped wall in front of the breast, half turned toward
             // the opponent so the shield shows from the side as well; a fast nervous quiver.
-            p.WingL = p.WingR = Held(50f + 8f * deep + 3f * MathF.Sin(t * 50f), -35f, 0.22f, -12f, -15f);
+            // Each hand bows out from the raised arm, so from in front the wall is two arched
+            // wings showing their pale under faces and fanned tips rather than two flat boards.
+            p.WingL = p.WingR = Held(44f + 8f * deep + 3f * MathF.Sin(t * 50f), -42f, 0.24f, -14f, -8f, 26f);
             p.LegR = Planted(true, 0.12f, 0.14f);
             p.LegL = Planted(false, -0.02f, 0.14f);
             p.Hackle = 0.9f;
@@ -597,38 +599,42 @@ public static partial class RoosterClips
         }),
 
         // Played at 1 for sixty frames: struck stiff by the spell, legs locked straight, every
-        // feather on end, the wings held a little off the body; the whole bird shakes in quick
-        // hard shivers, the head rattling on the rigid neck.
+        // feather on end, the wings held stiffly off the body; the whole bird shakes in quick
+        // hard shivers, the head rattling on the rigid neck, the raised ruff shuddering and the
+        // fanned tail rattling. The three shivers run at 10, 14 and 18 a second, so no two
+        // frames in a row (nor any two quarters of the clip) catch the bird in the same shape.
         new("GaDongBang", 0.5f, WrapMode.Loop, "frozen, shivering", (p, t) =>
         {
             const float L = 0.5f;
-            float shiver = Wave(t, L, 4);
-            float shiver2 = Wave(t, L, 5, 0.2f);
-            float shiver3 = Wave(t, L, 6, 0.55f);
+            float shiver = Wave(t, L, 5, 0.1f);
+            float shiver2 = Wave(t, L, 7, 0.3f);
+            float shiver3 = Wave(t, L, 9, 0.6f);
             Proud(p, 1.3f);
             p.Body.X -= 6f;
             Reach(p, -0.55f);
             p.Neck2.X += 12f;
             p.Head.X -= 8f;
-            p.Body.Z += 6f * shiver;
-            p.Body.Y += 4f * shiver2;
-            p.Body.X += 2.5f * shiver3;
-            p.BodyOffset.X += 0.035f * shiver;
-            p.BodyOffset.Y += 0.02f * shiver3 + 0.04f;
-            p.Neck2.Z -= 5f * shiver2;
-            p.Head.Z += 9f * shiver3;
-            p.Head.Y += 7f * shiver;
-            p.Hackle = 1.15f + 0.15f * shiver2;
-            p.TailBase.X -= 10f;
-            p.Tail.Z = 7f * shiver3;
-            p.Tail.Y = 5f * shiver;
-            p.TailFan = 0.6f;
-            p.SickleSplay = 8f + 3f * shiver2;
-            p.WingL = new WingControl { Shoulder = new Vector3(-4f, 0f, 16f + 4f * shiver3), Fold = 0.9f };
-            p.WingR = new WingControl { Shoulder = new Vector3(-4f, 0f, 16f - 4f * shiver3), Fold = 0.9f };
-            p.BeakOpen = 10f + 4f * shiver;
+            p.Body.Z += 9f * shiver;
+            p.Body.Y += 6f * shiver2;
+            p.Body.X += 4f * shiver3;
+            p.BodyOffset.X += 0.06f * shiver;
+            p.BodyOffset.Y += 0.035f * shiver3 + 0.04f;
+            p.Neck2.Z -= 8f * shiver2;
+            p.Head.Z += 16f * shiver3;
+            p.Head.Y += 12f * shiver;
+            p.Hackle = 1.45f + 0.3f * shiver2;
+            p.TailBase.X -= 14f;
+            p.TailBase.Z += 5f * shiver2;
+            p.Tail.Z = 12f * shiver3;
+            p.Tail.Y = 9f * shiver;
+            p.TailFan = 0.9f;
+            p.Sickle = new Vector3(-4f + 6f * shiver3, 4f * shiver, 0f);
+            p.SickleSplay = 14f + 6f * shiver2;
+            p.WingL = new WingControl { Shoulder = new Vector3(-6f, 0f, 26f + 8f * shiver3), Fold = 0.85f, Hand = 6f * shiver };
+            p.WingR = new WingControl { Shoulder = new Vector3(-6f, 0f, 26f - 8f * shiver3), Fold = 0.85f, Hand = -6f * shiver };
+            p.BeakOpen = 14f + 7f * shiver;
             p.Blink = 0.15f;
-            p.Wattles = 14f * shiver2;
+            p.Wattles = 20f * shiver2;
         }) { KeyRate = 150f },
 
         // ---- the breeds' own moves (the defence, and the opponent's finishing move)
@@ -715,8 +721,10 @@ public static partial class RoosterClips
             p.Body.X -= 10f;
             p.Body.Z += 12f * Wave(t, L, 1);
             Reach(p, 0.3f);
-            // Outstretched but cupped and tilted into the spin, so they read as wings from any side.
-            p.WingL = p.WingR = Held(22f + 12f * Wave(t, L, 2), 14f, 0.22f, -16f, 32f + 6f * Wave(t, L, 2, 0.25f));
+            // Outstretched in an arch, the arm raised and the hand bowed down, the leading edge
+            // high and the feathers falling away behind it: seen from in front the wings show
+            // their cupped under faces and the fanned tips, from the side their spread.
+            p.WingL = p.WingR = Held(34f + 10f * Wave(t, L, 2), 14f, 0.2f, -14f, -24f + 6f * Wave(t, L, 2, 0.25f), 26f - 6f * Wave(t, L, 2));
             float lash = Bump(t, 0.2f, 0.32f, 0.5f);
             p.LegR = Mix(Tucked(p, true, 0.8f), Kicked(p, true, 1f, 0.3f), lash);
             p.LegL = Mix(Tucked(p, false, 0.8f), Kicked(p, false, 0.8f, 0.1f), Bump(t, 0.3f, 0.4f, 0.55f));

@@ -124,7 +124,7 @@ public sealed class RoosterRig
     public void PoseAt(string clip, float clipTime, float breathPhase = 0f)
     {
         Animation.PoseAt(clip, clipTime);
-        Carriage.Settle(breathPhase);
+        Carriage.Settle(clip, breathPhase);
     }
 
     /// <summary>Poses the comb as a breed's comb (its comb clip at its first key).</summary>

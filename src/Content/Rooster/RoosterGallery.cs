@@ -26,7 +26,8 @@ public static class RoosterGallery
     public static IReadOnlyList<GallerySheet> Sheets(AssetRegistry assets)
     {
         var sheets = new List<GallerySheet>();
-        // Clips, six to a sheet, each row one clip at 0, 1/4, 1/2 and 3/4 of its length.
+        // Clips, six to a sheet, each row one clip at 0, 1/4, 1/2 and 3/4 of its length (and,
+        // for the stands, which the game plays too slowly to move much, of a breath).
         var designs = RoosterClips.All;
         for (int first = 0; first < designs.Count; first += 6)
         {
@@ -36,7 +37,7 @@ public static class RoosterGallery
                 for (int i = 0; i < 4; i++)
                 {
                     float t = d.Length * i / 4f;
-                    cells.Add(new GalleryCell($"{d.Name} {t:0.00}/{d.Length:0.00} s {d.Wrap} - {d.Gloss}", Side(assets, 0, 5, d.Name, t, d.ShownHeight)));
+                    cells.Add(new GalleryCell($"{d.Name} {t:0.00}/{d.Length:0.00} s {d.Wrap} - {d.Gloss}", Side(assets, 0, 5, d.Name, t, d.ShownHeight, d.Breath > 0f ? i / 4f : 0f)));
                 }
             }
             sheets.Add(new GallerySheet($"clips-{first / 6 + 1}", 4, cells));
@@ -84,25 +85,25 @@ public static class RoosterGallery
         {
             // Turned against the whirl's own turn, so each moment is seen from straight in front.
             float t = whirl.Length * i / 4f;
-            cells.Add(new GalleryCell($"LinhKe {t:0.00} s from in front", Posed(assets, "LinhKe", t, 180f - 360f * i / 4f, whirl.ShownHeight)));
+            cells.Add(new GalleryCell($"in front: LinhKe {t:0.00} s", Posed(assets, "LinhKe", t, 180f - 360f * i / 4f, whirl.ShownHeight)));
         }
         foreach (float heading in (float[])[150f, 120f, 45f, 0f])
-            cells.Add(new GalleryCell($"LinhKe 0.00 s turned {heading:0}", Posed(assets, "LinhKe", 0f, heading, whirl.ShownHeight)));
+            cells.Add(new GalleryCell($"turned {heading:0}: LinhKe 0.00 s", Posed(assets, "LinhKe", 0f, heading, whirl.ShownHeight)));
         var brace = RoosterClips.Design("GaHungCua")!;
         for (int i = 0; i < 4; i++)
         {
             float t = brace.Length * i / 4f;
-            cells.Add(new GalleryCell($"GaHungCua {t:0.00} s from in front, black", Posed(assets, "GaHungCua", t, 180f, 0f, colour: 2)));
+            cells.Add(new GalleryCell($"in front: GaHungCua {t:0.00} s, black", Posed(assets, "GaHungCua", t, 180f, 0f, colour: 2)));
         }
         foreach (float heading in (float[])[150f, 120f, 60f, 0f])
-            cells.Add(new GalleryCell($"GaHungCua 0.60 s turned {heading:0}, red", Posed(assets, "GaHungCua", 0.6f, heading, 0f, colour: 5)));
+            cells.Add(new GalleryCell($"turned {heading:0}: GaHungCua 0.60 s, red", Posed(assets, "GaHungCua", 0.6f, heading, 0f, colour: 5)));
         // Played at 1: consecutive frames of a sixty-frame freeze.
         for (int f = 0; f < 4; f++)
-            cells.Add(new GalleryCell($"GaDongBang frame {f} (side)", Posed(assets, "GaDongBang", f / 60f, 90f, 0f)));
+            cells.Add(new GalleryCell($"side: GaDongBang frame {f} of its freeze", Posed(assets, "GaDongBang", f / 60f, 90f, 0f)));
         for (int f = 0; f < 4; f++)
-            cells.Add(new GalleryCell($"GaDongBang frame {f} (in front)", Posed(assets, "GaDongBang", f / 60f, 180f, 0f)));
+            cells.Add(new GalleryCell($"in front: GaDongBang frame {f} of its freeze", Posed(assets, "GaDongBang", f / 60f, 180f, 0f)));
         for (int i = 0; i < 4; i++)
-            cells.Add(new GalleryCell($"GaDungQuanSat breath {i}/4 (side)", Posed(assets, "GaDungQuanSat", 0f, 90f, 0f, i / 4f)));
+            cells.Add(new GalleryCell($"side: GaDungQuanSat at {i}/4 of a breath", Posed(assets, "GaDungQuanSat", 0f, 90f, 0f, i / 4f)));
         return new GallerySheet("views", 4, cells);
     }
 
@@ -120,12 +121,12 @@ public static class RoosterGallery
     };
 
     /// <summary>The rooster side on at a moment of a clip, the camera following it into the air.</summary>
-    static PictureShot Side(AssetRegistry assets, int breed, int colour, string clip, float time, float height) => new()
+    static PictureShot Side(AssetRegistry assets, int breed, int colour, string clip, float time, float height, float breathPhase = 0f) => new()
     {
         Name = $"{clip} {time:0.00}",
         Width = CellSize,
         Height = CellSize,
-        Build = rt => RoosterPortraits.Stage(rt, assets, breed, colour, clip, time, 90f),
+        Build = rt => RoosterPortraits.Stage(rt, assets, breed, colour, clip, time, 90f, breathPhase: breathPhase),
         CameraPosition = new Vector3(-0.3f, 2.6f + height, -13f),
         CameraTarget = new Vector3(-0.3f, 2.0f + height, 0f),
         FieldOfView = 30f,

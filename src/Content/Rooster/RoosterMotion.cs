@@ -160,6 +160,7 @@ public static class RoosterMotion
         Shoulder = Vector3.Lerp(a.Shoulder, b.Shoulder, t),
         Fold = MathX.LerpUnclamped(a.Fold, b.Fold, t),
         Hand = MathX.LerpUnclamped(a.Hand, b.Hand, t),
+        Droop = MathX.LerpUnclamped(a.Droop, b.Droop, t),
     };
 
     /// <summary>Blends two leg controls (0 all a, 1 all b).</summary>
@@ -189,8 +190,8 @@ public static class RoosterMotion
     }
 
     /// <summary>Wings held open and still at a lift, sweep and fold.</summary>
-    public static WingControl Held(float lift, float sweep = 0f, float fold = 0.1f, float hand = 0f, float pitch = 0f) =>
-        new() { Shoulder = new Vector3(pitch, sweep, lift), Fold = fold, Hand = hand };
+    public static WingControl Held(float lift, float sweep = 0f, float fold = 0.1f, float hand = 0f, float pitch = 0f, float droop = 0f) =>
+        new() { Shoulder = new Vector3(pitch, sweep, lift), Fold = fold, Hand = hand, Droop = droop };
 
     /// <summary>Folded wings let down from the body: the threat of a fighting cock.</summary>
     public static WingControl Drooped(float amount) => new() { Shoulder = new Vector3(-16f * amount, 0, 14f * amount), Fold = 1f };

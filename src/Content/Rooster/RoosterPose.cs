@@ -37,6 +37,12 @@ public struct WingControl
 
     /// <summary>Extra bend of the hand in degrees (a beat's follow-through).</summary>
     public float Hand;
+
+    /// <summary>
+    /// How far the hand bows down at the wrist, degrees: with the arm raised, the arch of a wing
+    /// held open, which gives it a shape seen from in front.
+    /// </summary>
+    public float Droop;
 }
 
 /// <summary>One leg's controls: where the ankle goes and how the foot and toes sit.</summary>

@@ -70,7 +70,9 @@ public static class RoosterWing
         Set(pose, right ? RoosterBone.ShoulderR : RoosterBone.ShoulderL, shoulder);
         float elbow = ElbowFold * f, wrist = WristFold * f + w.Hand;
         InPlane(pose, right ? RoosterBone.ElbowR : RoosterBone.ElbowL, elbow, right);
-        InPlane(pose, right ? RoosterBone.WristR : RoosterBone.WristL, wrist, right);
+        // The droop turns the hand about the wing's leading edge, tip down, before the fold
+        // swings it back in the wing's plane.
+        pose.Rotation[(int)(right ? RoosterBone.WristR : RoosterBone.WristL)] = right ? MathX.Euler(0f, wrist, -w.Droop) : MathX.Euler(0f, -wrist, w.Droop);
         InPlane(pose, right ? RoosterBone.TertialR : RoosterBone.TertialL, f * (TertialFolded - TertialRest), right);
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
@@ -126,16 +128,18 @@ public static class RoosterWing
     /// down, in the frame of the spread wing. Twisted flight feathers open into a fan of slats
     /// where a flat wing seen edge on would be a single line.
     /// </summary>
-    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 5, float twist = 0f)
+    static void Vane(SkinBuilder b, Vector3 root, float degrees, float length, float width, float thickness, float droop, Color color, int bone, float roundTip = 0.35f, int rings = 5, float twist = 0f, float curl = 0f, float underside = 1.3f)
     {
         var dir = Along(degrees);
         var side = Vector3.Cross(Vector3.UnitY, dir);
+        // The droop bows the feather down from its root; a curl lifts its last third back up,
+        // the way a loaded flight feather bends at the tip.
         Vector3[] pts =
         [
             root - dir * 0.02f,
             root + dir * (length * 0.33f) + new Vector3(0, -droop * 0.15f, 0),
-            root + dir * (length * 0.7f) + new Vector3(0, -droop * 0.55f, 0),
-            root + dir * length + new Vector3(0, -droop, 0) + side * (width * 0.08f),
+            root + dir * (length * 0.7f) + new Vector3(0, -droop * 0.55f + curl * 0.2f, 0),
+            root + dir * length + new Vector3(0, -droop + curl, 0) + side * (width * 0.08f),
         ];
         b.Loft(rings, 4, s =>
         {
@@ -154,9 +158,12 @@ public static class RoosterWing
         },
         (s, a) =>
         {
-            // The hidden base is darker; the shaft side of the vane a touch lighter.
+            // The hidden base is darker. The under face (the second half of the section) is
+            // paler, as a bird's underwing is: a wing held up before the breast shows it, and
+            // it turns away from the sun, so a dark face would read as a blade.
             float k = MathX.LerpUnclamped(0.72f, 1f, MathX.SmoothStep(MathX.Clamp01(s * 1.6f)));
-            return new Color(color.R * k, color.G * k, color.B * k);
+            if (a > 0.5f) k *= underside;
+            return new Color(MathF.Min(1f, color.R * k), MathF.Min(1f, color.G * k), MathF.Min(1f, color.B * k));
         },
         (s, p) => BoneWeight4.Single(bone), VaneUv, slab: true);
     }
@@ -177,48 +184,54 @@ public static class RoosterWing
         var secondary = new Color(0.66f, 0.66f, 0.68f);
         var covert = new Color(0.95f, 0.95f, 0.95f);
 
-        // Primaries, the outer ones lowest, each fanned from its point on the hand.
+        // Primaries, the outer ones lowest at the root, each fanned from its point on the hand
+        // and bowed down, the outer ones curling up again at the tip: seen from in front the
+        // tips stand apart one above the other, fingers rather than one edge.
         float[] primaryLength = [0.9f, 0.98f, 1.0f, 0.94f];
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Primary(i, true)) + new Vector3(0, -0.03f - 0.012f * i, 0);
-            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.014f, 0.13f + 0.03f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 6, twist: 16f + 7f * i);
+            Vane(b, root, PrimaryRest[i], primaryLength[i], 0.16f, 0.016f, 0.2f + 0.02f * i, Shade(primary, 1f - 0.05f * i), FirstPrimary + i, 0.3f, rings: 6, twist: 16f + 7f * i, curl: 0.09f * i);
         }
-        // Secondaries along the forearm, broad and overlapping so the trailing edge reads as one.
+        // Secondaries along the forearm, broad and overlapping so the trailing edge reads as one,
+        // arched down toward their tips: the wing's camber, which gives the spread wing a face
+        // seen from in front and a curve seen from the side.
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
             var root = P(RoosterSkeleton.Secondary(i, true)) + new Vector3(0, -0.018f + 0.012f * (RoosterSkeleton.FlightFeathers - 1 - i), 0);
-            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.014f, 0.11f, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 6, twist: 8f + 2f * i);
+            Vane(b, root, SecondaryRest[i], 0.66f + 0.02f * i, 0.19f, 0.016f, 0.19f + 0.01f * i, Shade(secondary, 1f - 0.04f * i), FirstSecondary + i, 0.45f, rings: 6, twist: 8f + 2f * i);
         }
         // Tertials fill the gap between the body and the secondaries.
         var tertial = P(RoosterBone.TertialR);
-        Vane(b, tertial + new Vector3(-0.08f, 0.032f, 0.01f), TertialRest + 6f, 0.52f, 0.18f, 0.012f, 0.03f, Shade(secondary, 1.08f), Tertial, 0.5f);
-        Vane(b, tertial + new Vector3(0.07f, 0.03f, 0f), TertialRest, 0.58f, 0.18f, 0.012f, 0.03f, Shade(secondary, 1.04f), Tertial, 0.5f);
+        Vane(b, tertial + new Vector3(-0.08f, 0.032f, 0.01f), TertialRest + 6f, 0.52f, 0.18f, 0.012f, 0.08f, Shade(secondary, 1.08f), Tertial, 0.5f);
+        Vane(b, tertial + new Vector3(0.07f, 0.03f, 0f), TertialRest, 0.58f, 0.18f, 0.012f, 0.1f, Shade(secondary, 1.04f), Tertial, 0.5f);
 
-        // Greater coverts over the secondaries' roots, turning with them.
+        // Greater coverts over the secondaries' roots, turning with them, standing a little
+        // proud of the feathers they cover so the rows step down toward the trailing edge.
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
-            var root = P(RoosterSkeleton.Secondary(i, true)) + new Vector3(0, 0.045f, 0.02f);
-            Vane(b, root, SecondaryRest[i] - 4f, 0.3f, 0.16f, 0.014f, 0.015f, Shade(covert, 0.86f), FirstSecondary + i, 0.55f);
+            var root = P(RoosterSkeleton.Secondary(i, true)) + new Vector3(0, 0.065f, 0.02f);
+            Vane(b, root, SecondaryRest[i] - 4f, 0.3f, 0.16f, 0.022f, 0.06f, Shade(covert, 0.86f), FirstSecondary + i, 0.55f);
         }
         // Primary coverts over the primaries' roots.
         for (int i = 0; i < RoosterSkeleton.FlightFeathers; i++)
         {
-            var root = P(RoosterSkeleton.Primary(i, true)) + new Vector3(-0.02f, 0.0f, 0.01f);
-            Vane(b, root, PrimaryRest[i] + 8f, 0.3f, 0.14f, 0.014f, 0.015f, Shade(covert, 0.82f), FirstPrimary + i, 0.55f);
+            var root = P(RoosterSkeleton.Primary(i, true)) + new Vector3(-0.02f, 0.02f, 0.01f);
+            Vane(b, root, PrimaryRest[i] + 8f, 0.3f, 0.14f, 0.02f, 0.05f, Shade(covert, 0.82f), FirstPrimary + i, 0.55f);
         }
 
         // The leading edge: a thick, rounded band of small coverts on each bone of the arm, the
-        // pieces overlapping at the joints so no gap opens as the wing folds.
-        ArmBand(b, sh + new Vector3(-0.1f, 0.05f, 0.0f), el + new Vector3(0.06f, 0.05f, -0.01f), 0.24f, 0.07f, Shoulder, covert);
-        ArmBand(b, el + new Vector3(-0.08f, 0.055f, 0.0f), wr + new Vector3(0.06f, 0.05f, 0f), 0.22f, 0.065f, Elbow, Shade(covert, 0.97f));
-        ArmBand(b, wr + new Vector3(-0.06f, 0.04f, 0.0f), hand + new Vector3(0.02f, 0.03f, -0.02f), 0.16f, 0.05f, Wrist, Shade(covert, 0.93f));
+        // pieces overlapping at the joints so no gap opens as the wing folds. It is thickest at
+        // the root, where the wing rises out of the shoulder, and thins toward the hand.
+        ArmBand(b, sh + new Vector3(-0.1f, 0.06f, 0.0f), el + new Vector3(0.06f, 0.055f, -0.01f), 0.26f, 0.12f, Shoulder, covert);
+        ArmBand(b, el + new Vector3(-0.08f, 0.06f, 0.0f), wr + new Vector3(0.06f, 0.05f, 0f), 0.22f, 0.09f, Elbow, Shade(covert, 0.97f));
+        ArmBand(b, wr + new Vector3(-0.06f, 0.04f, 0.0f), hand + new Vector3(0.02f, 0.03f, -0.02f), 0.16f, 0.065f, Wrist, Shade(covert, 0.93f));
         // A row of median coverts between the leading edge and the greater coverts.
         for (int i = 0; i < 4; i++)
         {
             float f = (i + 0.5f) / 4f;
-            var root = Vector3.Lerp(el, wr, f) + new Vector3(0, 0.07f, -0.04f);
-            Vane(b, root, 94f, 0.2f, 0.15f, 0.016f, 0.01f, Shade(covert, 0.92f), Elbow, 0.6f);
+            var root = Vector3.Lerp(el, wr, f) + new Vector3(0, 0.09f, -0.04f);
+            Vane(b, root, 94f, 0.2f, 0.15f, 0.02f, 0.04f, Shade(covert, 0.92f), Elbow, 0.6f);
         }
 
         var bones = Bones(true);

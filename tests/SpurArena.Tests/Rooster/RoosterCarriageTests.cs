@@ -193,6 +193,52 @@ public class RoosterCarriageTests
     }
 
     [Fact]
+    public void SpreadWingsShowAFaceFromInFrontArchedAtTheWristAndPalerBeneath()
+    {
+        var (_, rig) = Rooster(6);
+        // The whirl at its start faces the rooster's own +z: seen from in front, every stretch of
+        // the spread wing along its span stands tall, not a strip along the shoulder line.
+        var pos = SkinnedWing(rig, "LinhKe", 0f);
+        var heights = new List<float>();
+        for (float x = 0.4f; x < 2.2f; x += 0.2f)
+        {
+            var band = pos.Where(p => p.X >= x && p.X < x + 0.2f).ToList();
+            if (band.Count > 0) heights.Add(band.Max(p => p.Y) - band.Min(p => p.Y));
+        }
+        heights.Sort();
+        Assert.True(heights.Count >= 8 && heights[heights.Count / 2] > 0.3f, $"seen from in front the spread wing stands {string.Join(" ", heights.Select(h => h.ToString("0.00")))} tall along its span");
+
+        // Raised as a wall in the bracing clip, each wing bows out at the wrist: seen from in
+        // front the hand leaves the line of the arm.
+        rig.PoseAt("GaHungCua", 0.6f);
+        Vector2 Front(RoosterBone b) => new(At(rig, b).X, At(rig, b).Y);
+        var arm = Vector2.Normalize(Front(RoosterBone.WristR) - Front(RoosterBone.ShoulderR));
+        var hand = Vector2.Normalize(Front(RoosterSkeleton.Primary(3, true)) - Front(RoosterBone.WristR));
+        float bend = MathF.Acos(Math.Clamp(Vector2.Dot(arm, hand), -1f, 1f)) * MathX.Rad2Deg;
+        Assert.True(bend > 12f, $"the bracing wing's hand bends only {bend:0.0} degrees from its arm, seen from in front");
+
+        // The wing's under faces, which a raised wing turns to the front, are paler than its top.
+        var mesh = rig.WingFoldedR.GetComponent<SkinnedMeshRenderer>()!.Mesh!;
+        float Mean(Func<Vector3, bool> faces)
+        {
+            var picked = Enumerable.Range(0, mesh.Vertices.Length).Where(i => faces(mesh.Normals[i])).Select(i => mesh.Colors[i]).ToList();
+            return picked.Average(c => c.R + c.G + c.B);
+        }
+        float below = Mean(n => n.Y < -0.8f), above = Mean(n => n.Y > 0.8f);
+        Assert.True(below > above * 1.1f, $"the wing is {below:0.00} bright beneath and {above:0.00} above");
+    }
+
+    static Vector3[] SkinnedWing(RoosterRig rig, string clip, float time)
+    {
+        rig.PoseAt(clip, time);
+        var r = rig.WingFoldedR.GetComponent<SkinnedMeshRenderer>()!;
+        int n = r.Mesh!.Vertices.Length;
+        var pos = new Vector3[n];
+        r.Skin(pos, new Vector3[n], new Matrix4x4[r.Bones.Length]);
+        return pos;
+    }
+
+    [Fact]
     public void HalfOpenWingsHangOutBesideTheBody()
     {
         var (_, rig) = Rooster(0);

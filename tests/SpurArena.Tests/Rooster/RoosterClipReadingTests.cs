@@ -83,6 +83,50 @@ public class RoosterClipReadingTests
         Assert.True(Range(roll.Select(Wrap).ToList()) > 8f, $"the shiver rolls the body {Range(roll.Select(Wrap).ToList()):0.0} degrees");
     }
 
+    [Fact]
+    public void TheFrozenRoosterRattlesItsHeadRuffAndTailFromFrameToFrame()
+    {
+        // What a player sees shake: the beak, the tip of the hackle's cape and the sickles' tips,
+        // frame by frame at the speed the freeze is played, and the four quarters of the clip
+        // that the gallery shows, which must not catch the bird in one shape.
+        var parts = new[] { RoosterBone.BeakUpper, RoosterBone.Hackle, RoosterBone.SickleR3 };
+        var rt = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        ContentCatalog.Register(rt.Assets);
+        var rig = RoosterFactory.Build(rt, "Rooster", new RoosterBuild());
+        rig.Animation.BlendTime = 0f;
+        var frames = new List<Vector3[]>();
+        for (int f = 0; f < 60; f++)
+        {
+            rig.Animation.Play("GaDongBang", 1f);
+            rt.Step(1);
+            frames.Add(parts.Select(b => Tip(rig, b)).ToArray());
+        }
+        // About three pixels a frame at the fight camera's distance for the beak and the tips.
+        float[] least = [0.12f, 0.045f, 0.15f];
+        for (int k = 0; k < parts.Length; k++)
+        {
+            var steps = frames.Zip(frames.Skip(1), (a, b) => Vector3.Distance(a[k], b[k])).Order().ToList();
+            float median = steps[steps.Count / 2];
+            Assert.True(median > least[k], $"the {parts[k]} moves a median {median:0.000} a frame: {string.Join(" ", steps.Select(x => x.ToString("0.000")))}");
+        }
+        var quarters = Enumerable.Range(0, 4).Select(i =>
+        {
+            rig.PoseAt("GaDongBang", 0.5f * i / 4f);
+            return Tip(rig, RoosterBone.BeakUpper);
+        }).ToList();
+        for (int a = 0; a < 4; a++)
+            for (int b = a + 1; b < 4; b++)
+                Assert.True(Vector3.Distance(quarters[a], quarters[b]) > 0.05f, $"quarters {a} and {b} of the freeze put the beak at {quarters[a]} and {quarters[b]}");
+    }
+
+    /// <summary>A point at the far end of a loose part (the hackle's hem, a sickle's tip, the beak's point), where it shows its motion.</summary>
+    static Vector3 Tip(RoosterRig rig, RoosterBone bone) => Vector3.Transform(bone switch
+    {
+        RoosterBone.Hackle => new Vector3(0f, -0.6f, -0.3f),
+        RoosterBone.BeakUpper => new Vector3(0f, -0.04f, 0.2f),
+        _ => new Vector3(0f, -0.6f, -0.5f),
+    }, rig.Bones[(int)bone].Transform.LocalToWorldMatrix);
+
     static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     static float Delta(float d) => d > 180f ? d - 360f : d < -180f ? d + 360f : d;
@@ -122,5 +166,26 @@ public class RoosterClipReadingTests
         for (int i = 2; i < body.Count; i++)
             if ((body[i] - body[i - 1]) * (body[i - 1] - body[i - 2]) < 0f) turns++;
         Assert.True(turns >= 2, $"the breath turns {turns} times in six seconds");
+    }
+
+    [Fact]
+    public void TheBreathRaisesAndLowersTheTailAndHackleEnoughToSeeInPlayAndInStills()
+    {
+        // Played at 0.05 for the player: over six seconds the sickles' tips and the hackle's hem
+        // rise and fall with the breath, while the feet stay planted.
+        var tail = Play("GaDungQuanSat", 0.05f, 360, r => Tip(r, RoosterBone.SickleR3).Y);
+        var hem = Play("GaDungQuanSat", 0.05f, 360, r => Tip(r, RoosterBone.Hackle).Z);
+        Assert.True(Range(tail) > 0.5f, $"the sickles' tips rise and fall only {Range(tail):0.000}: {Trace(tail)}");
+        Assert.True(Range(hem) > 0.12f, $"the hackle lifts only {Range(hem):0.000}: {Trace(hem)}");
+        // A picture of the drawn-in breath and one of the breath let out differ as much.
+        var rt = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        ContentCatalog.Register(rt.Assets);
+        var rig = RoosterFactory.Build(rt, "Rooster", new RoosterBuild());
+        rig.PoseAt("GaDungQuanSat", 0f, 0.25f);
+        var drawnIn = Tip(rig, RoosterBone.SickleR3);
+        var toesIn = At(rig, RoosterBone.ToesR);
+        rig.PoseAt("GaDungQuanSat", 0f, 0.75f);
+        Assert.True(MathF.Abs(Tip(rig, RoosterBone.SickleR3).Y - drawnIn.Y) > 0.25f, $"the sickles' tips stand at {drawnIn.Y:0.00} drawn in and {Tip(rig, RoosterBone.SickleR3).Y:0.00} let out");
+        Assert.True(Vector3.Distance(At(rig, RoosterBone.ToesR), toesIn) < 0.01f, "the toes moved with the breath");
     }
 }
