@@ -28,6 +28,12 @@ public static class ArenaCatalog
     public static string BorderMaterialPath(int floor) => FloorKits.BorderMaterial(Look(floor).Border);
     public static string BoardMaterialPath(bool timed, int k) => (timed ? "Materials/BoardTimed" : "Materials/BoardSteady") + k;
 
+    /// <summary>
+    /// Registers the arena's assets. The ground and the scenery are lit at their corners: flat or
+    /// gently rounded, they look the same as when lit at every pixel, which would cost the software
+    /// rasteriser a good part of each frame; the roosters, the water and the bamboo keep their
+    /// highlights.
+    /// </summary>
     public static void Register(AssetRegistry assets)
     {
         RegisterGrounds(assets);
@@ -47,12 +53,12 @@ public static class ArenaCatalog
 
         // The round patch the roosters' portraits stand on.
         assets.Register("Meshes/ArenaFloor", () => ArenaMeshes.Disc(ArenaMeshes.FloorRadius, 64, 6, 8f, Color.White, new Color(0.86f, 0.8f, 0.74f)).Build("ArenaFloor"));
-        assets.Register("Materials/ArenaDirt", () => new Material("ArenaDirt") { Texture = assets.Load<Picture>("Textures/Dirt") });
+        assets.Register("Materials/ArenaDirt", () => new Material("ArenaDirt") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Dirt") });
 
         assets.Register("Meshes/Ground", () => ArenaMeshes.Disc(700f, 48, 4, 12f, Color.White, new Color(0.8f, 0.85f, 0.75f)).Build("Ground"));
         assets.Register("Meshes/Hills", () => ArenaMeshes.Hills(780f, 96, 3).Build("Hills"));
-        assets.Register("Materials/Grass", () => new Material("Grass") { Texture = assets.Load<Picture>("Textures/Grass") });
-        assets.Register("Materials/Hills", () => new Material("Hills"));
+        assets.Register("Materials/Grass", () => new Material("Grass") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Grass") });
+        assets.Register("Materials/Hills", () => new Material("Hills") { LitPerVertex = true });
         assets.Register("Materials/Plain", () => new Material("Plain"));
     }
 
@@ -64,15 +70,15 @@ public static class ArenaCatalog
             int f = floor;
             var look = Look(f);
             assets.Register("Textures/Floor" + f, () => FloorSurfaces.Texture(look, 900 + f * 17));
-            // Matte all: the floor fills half the screen, and a highlight on every pixel of it would
-            // cost more than the whole crowd.
-            assets.Register(FloorMaterialPath(f), () => new Material("Floor " + look.Name) { Texture = assets.Load<Picture>("Textures/Floor" + f) });
+            // Matte all and lit at the corners: the floor fills half the screen, and it is flat and
+            // nearer than the fog, so light worked out per pixel would come out the same for more time.
+            assets.Register(FloorMaterialPath(f), () => new Material("Floor " + look.Name) { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Floor" + f) });
             assets.Register(BorderMeshPath(f), () => FloorKits.Border(look.Border, 300 + f).Build("Border " + look.Name));
             assets.Register(PropsMeshPath(f), () => FloorKits.Props(look.Props, 500 + f).Build("Props " + look.Name));
         }
         // The lime circle painted on the fixed floor at the water edge.
         assets.Register("Meshes/Floor/LimeRing", () => ArenaShapes.Annulus(39.5f, 40.5f, 96, 4f, 0.04f).Build("LimeRing"));
-        assets.Register("Materials/LimeRing", () => new Material("LimeRing") { Color = new Color(0.93f, 0.91f, 0.84f) });
+        assets.Register("Materials/LimeRing", () => new Material("LimeRing") { LitPerVertex = true, Color = new Color(0.93f, 0.91f, 0.84f) });
 
         assets.Register("Textures/Leaves", ArenaTextures.Leaves);
         assets.Register("Textures/Brick", ArenaTextures.Brick);
@@ -80,13 +86,13 @@ public static class ArenaCatalog
         assets.Register("Textures/StrawBale", ArenaTextures.StrawBale);
         assets.Register("Textures/Marble", ArenaTextures.Marble);
         assets.Register("Materials/Bamboo", () => new Material("Bamboo") { Texture = assets.Load<Picture>("Textures/Bamboo"), Specular = 0.25f });
-        assets.Register("Materials/Hedge", () => new Material("Hedge") { Texture = assets.Load<Picture>("Textures/Leaves") });
-        assets.Register("Materials/Brick", () => new Material("Brick") { Texture = assets.Load<Picture>("Textures/Brick") });
-        assets.Register("Materials/StoneBlock", () => new Material("StoneBlock") { Texture = assets.Load<Picture>("Textures/StoneBlock") });
-        assets.Register("Materials/StrawBale", () => new Material("StrawBale") { Texture = assets.Load<Picture>("Textures/StrawBale") });
-        assets.Register("Materials/Planks", () => new Material("Planks") { Texture = assets.Load<Picture>("Textures/Wood") });
-        assets.Register("Materials/Marble", () => new Material("Marble") { Texture = assets.Load<Picture>("Textures/Marble") });
-        assets.Register("Materials/ArenaProps", () => new Material("ArenaProps"));
+        assets.Register("Materials/Hedge", () => new Material("Hedge") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Leaves") });
+        assets.Register("Materials/Brick", () => new Material("Brick") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Brick") });
+        assets.Register("Materials/StoneBlock", () => new Material("StoneBlock") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/StoneBlock") });
+        assets.Register("Materials/StrawBale", () => new Material("StrawBale") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/StrawBale") });
+        assets.Register("Materials/Planks", () => new Material("Planks") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Wood") });
+        assets.Register("Materials/Marble", () => new Material("Marble") { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/Marble") });
+        assets.Register("Materials/ArenaProps", () => new Material("ArenaProps") { LitPerVertex = true });
     }
 
     static void RegisterSurroundings(AssetRegistry assets)
@@ -109,8 +115,8 @@ public static class ArenaCatalog
             assets.Register("Textures/BoardSteady" + k, () => Arena.BoardPictures.Steady(first));
             assets.Register("Textures/BoardTimed" + k, () => Arena.BoardPictures.Timed(first + 1));
             // Boards are lit a little from within, as painted tin shines in the sun.
-            assets.Register(BoardMaterialPath(false, k), () => new Material("BoardSteady" + k) { Texture = assets.Load<Picture>("Textures/BoardSteady" + k), Emission = new Color(0.08f, 0.08f, 0.08f) });
-            assets.Register(BoardMaterialPath(true, k), () => new Material("BoardTimed" + k) { Texture = assets.Load<Picture>("Textures/BoardTimed" + k), Emission = new Color(0.08f, 0.08f, 0.08f) });
+            assets.Register(BoardMaterialPath(false, k), () => new Material("BoardSteady" + k) { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/BoardSteady" + k), Emission = new Color(0.08f, 0.08f, 0.08f) });
+            assets.Register(BoardMaterialPath(true, k), () => new Material("BoardTimed" + k) { LitPerVertex = true, Texture = assets.Load<Picture>("Textures/BoardTimed" + k), Emission = new Color(0.08f, 0.08f, 0.08f) });
         }
 
         assets.Register("Meshes/WindmillTower", () => Scenery.WindmillTower().Build("WindmillTower"));

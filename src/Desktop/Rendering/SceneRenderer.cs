@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SpurArena.Desktop.Studio;
 using SpurArena.Engine;
 using EngineMaterial = SpurArena.Engine.Material;
 using EngineMesh = SpurArena.Engine.Mesh;
@@ -27,6 +28,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     const int MergeRatherThanInstanceVertices = 3000;
 
+    /// <summary>Where in the opaque pass, in per cent of its draws, the near part is handed to the rasteriser.</summary>
+    const int HandOverAt = 50;
+
     /// <summary>GPU copies unused for this many frames are released.</summary>
     const int EvictAfterFrames = 600;
 
@@ -35,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly LitProgram[] litInstanced;
     readonly Shader skyShader;
     readonly Raylib_cs.Color[] skyGrid = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
+    readonly bool[] skyBelow = new bool[(SkyRows + 1) * (SkyColumns + 1)];
     readonly BlobShadowPass shadows;
     readonly EffectsPass effects = new(EffectsPass.DefaultFontPath);
     readonly ContactOutlines outlines = new();
@@ -160,6 +165,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Rows and columns of the sky grid; rows are dense enough for the horizon band to stay smooth.</summary>
     const int SkyRows = 36, SkyColumns = 6;
 
+    /// <summary>How far under the horizon (as the sine of the angle) a sky cell must lie to be left to the ground.</summary>
+    const float LowerSkyMargin = 0.01f;
+
     void DrawSky(RenderSettings s, Quaternion camRot, float fov, float aspect)
     {
         float tanHalf = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
@@ -171,7 +179,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 float x = -1f + 2f * c / SkyColumns;
                 float y = -1f + 2f * r / SkyRows;
-                skyGrid[r * (SkyColumns + 1) + c] = GpuUpload.ToBytes(ToColor(SkyGradient.At(forward + x * right + y * up, s)));
+                var direction = forward + x * right + y * up;
+                skyGrid[r * (SkyColumns + 1) + c] = GpuUpload.ToBytes(ToColor(SkyGradient.At(direction, s)));
+                skyBelow[r * (SkyColumns + 1) + c] = s.GroundHidesLowerSky && direction.Y < -LowerSkyMargin * direction.Length();
             }
         Raylib.BeginShaderMode(skyShader);
         Rlgl.DisableBackfaceCulling();
@@ -181,6 +191,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int r = 0; r < SkyRows; r++)
             for (int c = 0; c < SkyColumns; c++)
             {
+                // Each sky pixel costs the rasteriser its depth test even where the ground covers
+                // it; cells wholly under the horizon of a scene whose ground closes it are skipped.
+                if (SkyBelow(r, c) && SkyBelow(r + 1, c) && SkyBelow(r, c + 1) && SkyBelow(r + 1, c + 1)) continue;
                 SkyVertex(r + 1, c);
                 SkyVertex(r, c);
                 SkyVertex(r, c + 1);
@@ -195,6 +208,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         static Engine.Color ToColor(Vector3 v) => new(v.X, v.Y, v.Z);
     }
+
+    bool SkyBelow(int r, int c) => skyBelow[r * (SkyColumns + 1) + c];
 
     void SkyVertex(int r, int c)
     {
@@ -464,8 +479,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test spares the software rasteriser most of the hidden pixels.
         units.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        foreach (var u in units)
+        int handOver = units.Count * HandOverAt / 100;
+        for (int n = 0; n < units.Count; n++)
         {
+            var u = units[n];
+            // The software rasteriser fills pixels only once a frame's drawing is handed to it, and
+            // the draws are set up on this thread meanwhile. Handing over the near half (the
+            // roosters and the floor, most of the pixels) lets its threads fill those while this
+            // one sets up the far half, instead of one waiting for the other.
+            if (n == handOver && n > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Gl.Flush();
+            }
             var first = opaque[u.At];
             // A merged batch has every piece's triangles turned the usual way, mirrored or not.
             var faces = first;

@@ -13,6 +13,9 @@ static unsafe class Gl
     public const int Rgba = 0x1908;
     public const int UnsignedByte = 0x1401;
 
+    [DllImport(Library, EntryPoint = "glFlush")]
+    public static extern void Flush();
+
     [DllImport(Library, EntryPoint = "glGetIntegerv")]
     public static extern void GetIntegerv(int name, int* data);
 

@@ -188,6 +188,12 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.78f, 0.85f, 0.92f);
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 900f;
+
+    /// <summary>
+    /// The scene's ground and hills close every view below the horizon, as far as the camera
+    /// sees, so the part of the sky below it is never seen and need not be drawn.
+    /// </summary>
+    public bool GroundHidesLowerSky { get; set; }
 }
 
 /// <summary>Everything the host needs to draw a frame, kept as the components come and go.</summary>

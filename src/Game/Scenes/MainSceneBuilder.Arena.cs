@@ -48,6 +48,9 @@ public static partial class MainSceneBuilder
         look.FogColor = Color.FromHex(0xC9DAE3);
         look.FogStart = 140f;
         look.FogEnd = 1100f;
+        // The grass disc reaches to 700 and the hills ring rises from 780 below it, so from any
+        // height a rooster's camera reaches (up to about 40) no line of sight below the horizon misses them.
+        look.GroundHidesLowerSky = true;
         SceneKit.Sun(rt, new Vector3(48f, 32f, 0f), new Color(1f, 0.93f, 0.8f), 1.05f);
     }
 
