@@ -15,7 +15,8 @@ public sealed record GallerySheet(string Name, int Columns, IReadOnlyList<Galler
 
 /// <summary>
 /// The review sheets of the rooster, as pictures for a studio to take: every clip at four
-/// moments of its length, every breed in every colour, the ten breeds side by side in colour and
+/// moments of its length, the moves that read least well from the side seen from other sides,
+/// every breed in every colour, the ten breeds side by side in colour and
 /// in silhouette, the ten combs and the portraits. The host takes each shot, lays the cells out
 /// and writes the sheets.
 /// </summary>

@@ -15,9 +15,9 @@ namespace SpurArena.Desktop.Gallery;
 
 /// <summary>
 /// The <c>--gallery DIR</c> review run: every contact sheet of the rooster (each clip at four
-/// moments, every breed in every colour, the breeds side by side in colour and in outline, the
-/// combs, the portraits) taken with the real model in
-/// the desktop studio, laid out with labels and written as PNG files into DIR, one path a line on
+/// moments, the hard views of a few moves from in front and three-quarters on, every breed in
+/// every colour, the breeds side by side in colour and in outline, the combs, the portraits)
+/// taken with the real model in the desktop studio, laid out with labels and written as PNG files into DIR, one path a line on
 /// standard output. A window is needed for the drawing; it shows each sheet as it is finished.
 /// </summary>
 public static unsafe class GalleryRun
